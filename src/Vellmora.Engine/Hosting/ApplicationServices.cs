@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+using Vellmora.Engine.Diagnostics;
+
+namespace Vellmora.Engine.Hosting;
+
+/// <summary>
+/// What the game may ask of the application around it: platform, version, data paths,
+/// network reachability, opening a web address and quitting.
+/// </summary>
+public class ApplicationServices
+{
+    private readonly EngineLog m_log;
+
+    public ApplicationServices(EngineLog log, ApplicationPaths paths)
+    {
+        m_log = log;
+        Paths = paths;
+    }
+
+    public AppPlatform Platform { get; init; } = DetectPlatform();
+
+    /// <summary>Always false here: the game runs as a player, never inside an editor.</summary>
+    public bool IsEditor { get; init; }
+
+    public string Version { get; init; } = "0.1.0";
+
+    public string PackageIdentifier { get; init; } = "com.vellmora.desktop";
+
+    public string ProductName { get; init; } = "Vellmora";
+
+    public ApplicationPaths Paths { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    public virtual NetworkReachability NetworkReachability
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable()
+                    ? NetworkReachability.ReachableViaLocalAreaNetwork
+                    : NetworkReachability.NotReachable;
+            }
+            catch (NetworkInformationException)
+            {
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens a web address in the desktop's browser. Only http and https addresses are opened,
+    /// handed to the opener as one argument, never through a shell.
+    /// </summary>
+    public virtual bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            m_log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+
+        var opener = Platform switch
+        {
+            AppPlatform.Windows => "explorer.exe",
+            AppPlatform.MacOS => "open",
+            _ => "xdg-open",
+        };
+        try
+        {
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = Process.Start(start);
+            return process is not null;
+        }
+        catch (System.ComponentModel.Win32Exception error)
+        {
+            m_log.Warning($"Could not open {uri.AbsoluteUri}: {error.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Asks the host to close the application after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    private static AppPlatform DetectPlatform()
+    {
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+        {
+            return AppPlatform.Windows;
+        }
+
+        return RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? AppPlatform.MacOS : AppPlatform.Linux;
+    }
+}

@@ -1,0 +1,444 @@
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.Localization;
+using Vellmora.Engine.Resources;
+using Vellmora.Engine.Routines;
+using Vellmora.Engine.Scenes;
+using Vellmora.Engine.Storage;
+using Vellmora.Engine.Timing;
+
+namespace Vellmora.Engine.Hosting;
+
+/// <summary>
+/// One running game: its scenes, components, clock, input, log, resources and services.
+/// A host calls <see cref="Step"/> once a frame. The frame runs, in order: starts of new components,
+/// the physics steps the frame's scaled time needs, per-frame calls, routines, end-of-frame calls and
+/// end-of-frame waits, then pending destruction and scene loads.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private readonly List<Component> m_components = [];
+    private readonly List<Component> m_pendingStart = [];
+    private readonly List<object> m_pendingDestroy = [];
+    private long m_nextCreationIndex;
+    private bool m_componentsRemoved;
+
+    public EngineRuntime(ApplicationPaths? paths = null)
+    {
+        Log = new EngineLog();
+        Time = new FrameClock();
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        Resources = new ResourceLibrary(Log);
+        Routines = new RoutineScheduler(this);
+        Application = new ApplicationServices(Log, paths ?? ApplicationPaths.ForDesktop());
+        Localization = new LocalizationSystem(this);
+    }
+
+    /// <summary>The runtime the static facades of the game and framework reach; set by the host.</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    public EngineLog Log { get; }
+
+    public FrameClock Time { get; }
+
+    public InputState Input { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceLibrary Resources { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public ApplicationServices Application { get; set; }
+
+    public LocalizationSystem Localization { get; }
+
+    /// <summary>Engine subsystems that take part in the frame (physics, audio, cameras).</summary>
+    public IList<IRuntimeSystem> Systems { get; } = new List<IRuntimeSystem>();
+
+    /// <summary>Every live component in creation order.</summary>
+    public IReadOnlyList<Component> Components => m_components;
+
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Makes this runtime the one static facades reach.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Clears <see cref="Current"/> when it is this runtime.</summary>
+    public void ReleaseCurrent()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    public void UseAssets(IAssetSource source) => Resources.Source = source;
+
+    /// <summary>Creates a root object in the active scene.</summary>
+    public SceneObject CreateObject(string name) => Scenes.Active.CreateObject(name);
+
+    /// <summary>Runs one frame of <paramref name="realDeltaTime"/> seconds with the given input.</summary>
+    public void Step(float realDeltaTime, InputFrame input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        Time.BeginFrame(realDeltaTime);
+        Input.Apply(input);
+
+        RunPendingStarts();
+        var steps = Time.PhysicsStepsDue();
+        for (var step = 0; step < steps; step++)
+        {
+            Time.EnterPhysicsStep();
+            RunPhase(Phase.Physics);
+            for (var i = 0; i < Systems.Count; i++)
+            {
+                Systems[i].PhysicsStep(this);
+            }
+
+            Time.LeavePhysicsStep();
+        }
+
+        RunPendingStarts();
+        RunPhase(Phase.Frame);
+        Routines.ResumeFrame();
+        for (var i = 0; i < Systems.Count; i++)
+        {
+            Systems[i].LateFrame(this);
+        }
+
+        RunPhase(Phase.EndOfFrame);
+        Routines.ResumeEndOfFrame();
+        ApplyPendingDestroy();
+        Scenes.ApplyPendingLoad();
+        CompactComponents();
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        IsPaused = paused;
+        Broadcast(static (c, value) => c.OnApplicationPause(value), paused);
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        HasFocus = focused;
+        Broadcast(static (c, value) => c.OnApplicationFocus(value), focused);
+    }
+
+    public void NotifyQuit() => Broadcast(static (c, _) => c.OnApplicationQuit(), true);
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
+    public T? FindFirst<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var component in m_components)
+        {
+            if (component is T match && !component.IsDestroyed && (includeInactive || component.IsActiveAndEnabled))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> in the loaded scenes.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var component in m_components)
+        {
+            if (component is T match && !component.IsDestroyed && (includeInactive || component.IsActiveAndEnabled))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>The first active object with the name, searching the active scene then the kept one.</summary>
+    public SceneObject? FindObject(string name) => FindObject(o => o.Name == name);
+
+    /// <summary>The first active object carrying the tag.</summary>
+    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+
+    /// <summary>Appends every active object carrying the tag.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                Collect(root, o => o.Tag == tag, results);
+            }
+        }
+    }
+
+    /// <summary>The active scene and the scene of objects kept across loads.</summary>
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.Active;
+        yield return Scenes.Kept;
+    }
+
+    /// <summary>Destroys a scene object (and its tree) or a component at the end of the frame.</summary>
+    public void Destroy(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!m_pendingDestroy.Contains(target))
+        {
+            m_pendingDestroy.Add(target);
+        }
+    }
+
+    public void DestroyImmediate(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        sceneObject.DetachFromParent();
+        DestroyTree(sceneObject);
+    }
+
+    public void DestroyImmediate(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.SceneObject.RemoveComponent(component);
+        Retire(component);
+    }
+
+    internal void RegisterComponent(Component component)
+    {
+        component.CreationIndex = m_nextCreationIndex++;
+        m_components.Add(component);
+        m_pendingStart.Add(component);
+    }
+
+    private void DestroyTree(SceneObject sceneObject)
+    {
+        sceneObject.MarkDestroyed();
+        foreach (var component in sceneObject.Components.ToArray())
+        {
+            Retire(component);
+        }
+
+        foreach (var child in sceneObject.Children.ToArray())
+        {
+            DestroyTree(child);
+        }
+    }
+
+    private void Retire(Component component)
+    {
+        component.StopAllRoutines();
+        component.MarkDestroyed();
+        m_componentsRemoved = true;
+        try
+        {
+            component.OnDestroyed();
+        }
+#pragma warning disable CA1031 // One failing component must not stop the others.
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            Log.Exception(error, $"{component} failed while being destroyed");
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (var i = 0; i < m_pendingStart.Count; i++)
+        {
+            var component = m_pendingStart[i];
+            if (component.IsDestroyed)
+            {
+                m_pendingStart.RemoveAt(i--);
+                continue;
+            }
+
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            m_pendingStart.RemoveAt(i--);
+            component.HasStarted = true;
+            Invoke(component, Phase.Start);
+        }
+    }
+
+    private enum Phase
+    {
+        Start,
+        Physics,
+        Frame,
+        EndOfFrame,
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        var count = m_components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = m_components[i];
+            if (component.HasStarted && component.IsActiveAndEnabled)
+            {
+                Invoke(component, phase);
+            }
+        }
+    }
+
+    private void Invoke(Component component, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Start:
+                    component.OnFirstFrame();
+                    break;
+                case Phase.Physics:
+                    component.OnPhysicsStep();
+                    break;
+                case Phase.Frame:
+                    component.OnFrame();
+                    break;
+                default:
+                    component.OnEndOfFrame();
+                    break;
+            }
+        }
+#pragma warning disable CA1031 // One failing component must not stop the frame.
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            Log.Exception(error, $"{component} failed in {phase}");
+        }
+    }
+
+    private void Broadcast(Action<Component, bool> notify, bool value)
+    {
+        var count = m_components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = m_components[i];
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                notify(component, value);
+            }
+#pragma warning disable CA1031 // One failing component must not stop the others.
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                Log.Exception(error, $"{component} failed on an application notification");
+            }
+        }
+    }
+
+    private void ApplyPendingDestroy()
+    {
+        // Destruction can ask for more destruction; those run in the same pass.
+        for (var i = 0; i < m_pendingDestroy.Count; i++)
+        {
+            switch (m_pendingDestroy[i])
+            {
+                case SceneObject sceneObject:
+                    DestroyImmediate(sceneObject);
+                    break;
+                case Component component:
+                    DestroyImmediate(component);
+                    break;
+            }
+        }
+
+        m_pendingDestroy.Clear();
+    }
+
+    private void CompactComponents()
+    {
+        if (!m_componentsRemoved)
+        {
+            return;
+        }
+
+        m_componentsRemoved = false;
+        m_components.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = Find(root, match);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? Find(SceneObject node, Func<SceneObject, bool> match)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (match(node))
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            var found = Find(child, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Collect(SceneObject node, Func<SceneObject, bool> match, List<SceneObject> results)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf)
+        {
+            return;
+        }
+
+        if (match(node))
+        {
+            results.Add(node);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, match, results);
+        }
+    }
+}

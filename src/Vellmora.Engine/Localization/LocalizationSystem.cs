@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+using Vellmora.Engine.Hosting;
+
+namespace Vellmora.Engine.Localization;
+
+/// <summary>
+/// The game's languages, the selected one, and string tables read from "Localization/{table}.json".
+/// A value missing in the selected language falls back to English, then to the key itself.
+/// </summary>
+public sealed class LocalizationSystem
+{
+    public const string TableFolder = "Localization/";
+
+    private readonly EngineRuntime m_runtime;
+    private readonly Dictionary<string, StringTable?> m_tables = new(StringComparer.Ordinal);
+    private Locale m_selected;
+
+    internal LocalizationSystem(EngineRuntime runtime)
+    {
+        m_runtime = runtime;
+        m_selected = AvailableLocales[0];
+    }
+
+    /// <summary>The five languages, in the order the game numbers them.</summary>
+    public IReadOnlyList<Locale> AvailableLocales { get; } =
+    [
+        new("en", "English"),
+        new("ja", "日本語"),
+        new("zh-Hans", "简体中文"),
+        new("zh-Hant", "繁體中文"),
+        new("ko", "한국어"),
+    ];
+
+    public bool IsInitialized { get; private set; }
+
+    public Locale SelectedLocale
+    {
+        get => m_selected;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (m_selected == value)
+            {
+                return;
+            }
+
+            m_selected = value;
+            SelectedLocaleChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>The selected locale's position among <see cref="AvailableLocales"/>.</summary>
+    public int SelectedIndex => IndexOf(m_selected);
+
+    public event Action<Locale>? SelectedLocaleChanged;
+
+    /// <summary>Chooses the startup language: the first preference that names an available locale, else English.</summary>
+    public void Initialize(IEnumerable<string?> preferences)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        foreach (var preference in preferences)
+        {
+            if (preference is not null && Find(preference) is { } locale)
+            {
+                m_selected = locale;
+                break;
+            }
+        }
+
+        IsInitialized = true;
+        m_runtime.Log.Info($"Language: {m_selected.Code}");
+    }
+
+    /// <summary>Matches "ja", "ja-JP", "ja_JP.UTF-8", "zh-TW", "zh_CN" and the like to a locale.</summary>
+    public Locale? Find(string code)
+    {
+        ArgumentNullException.ThrowIfNull(code);
+        var tag = code.Split('.', '@')[0].Replace('_', '-').Trim();
+        if (tag.Length == 0)
+        {
+            return null;
+        }
+
+        foreach (var locale in AvailableLocales)
+        {
+            if (string.Equals(locale.Code, tag, StringComparison.OrdinalIgnoreCase))
+            {
+                return locale;
+            }
+        }
+
+        var lower = tag.ToLowerInvariant();
+        if (lower.StartsWith("zh", StringComparison.Ordinal))
+        {
+            var traditional = lower.Contains("hant", StringComparison.Ordinal) || lower.EndsWith("-tw", StringComparison.Ordinal)
+                || lower.EndsWith("-hk", StringComparison.Ordinal) || lower.EndsWith("-mo", StringComparison.Ordinal);
+            return AvailableLocales[traditional ? 3 : 2];
+        }
+
+        var language = lower.Split('-')[0];
+        foreach (var locale in AvailableLocales)
+        {
+            if (locale.Code == language)
+            {
+                return locale;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The system's language as the environment states it.</summary>
+    public static string? SystemLanguage()
+    {
+        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = Environment.GetEnvironmentVariable(variable);
+            if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX")
+            {
+                return value;
+            }
+        }
+
+        var culture = CultureInfo.CurrentUICulture;
+        return culture.Name.Length > 0 ? culture.Name : null;
+    }
+
+    public int IndexOf(Locale locale)
+    {
+        for (var i = 0; i < AvailableLocales.Count; i++)
+        {
+            if (AvailableLocales[i] == locale)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The table's value in the selected language (English, then the key, when missing).</summary>
+    public string GetString(string table, string key)
+    {
+        var strings = GetTable(table);
+        var value = strings?.Get(key, m_selected.Code) ?? strings?.Get(key, AvailableLocales[0].Code);
+        if (value is null)
+        {
+            m_runtime.Log.Warning($"No text for {table}/{key} in {m_selected.Code}");
+            return key;
+        }
+
+        return value;
+    }
+
+    /// <summary>A string table by name, read once from the package; none and a log line when missing or damaged.</summary>
+    public StringTable? GetTable(string name)
+    {
+        if (m_tables.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        StringTable? table = null;
+        var json = m_runtime.Resources.LoadText(TableFolder + name + ".json");
+        if (json is not null)
+        {
+            try
+            {
+                table = StringTable.Parse(json);
+            }
+            catch (Exception error) when (error is JsonException or InvalidDataException)
+            {
+                m_runtime.Log.Error($"Damaged string table {name}: {error.Message}");
+            }
+        }
+
+        m_tables[name] = table;
+        return table;
+    }
+
+    /// <summary>Starts loading a localised asset table; the operation is done on the next frame.</summary>
+    public AssetTablePreload PreloadAssetTable(string table, Locale locale) => new(table, locale, m_runtime.Time);
+}

@@ -1,0 +1,121 @@
+using System.Text;
+using Vellmora.Engine.Audio;
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Scenes;
+using Vellmora.Engine.Storage;
+
+namespace Vellmora.Engine.Resources;
+
+/// <summary>
+/// Resources by path ("Sprite/Stuff/stuff_3", "Sound/SE/walk"): pictures (.png), clips (.wav) and
+/// texts (.txt, .json) from the package, and registered templates. Loaded assets are cached.
+/// A missing or damaged resource yields none and one log line.
+/// </summary>
+public sealed class ResourceLibrary
+{
+    private readonly EngineLog m_log;
+    private readonly Dictionary<string, TemplateFactory> m_templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> m_cache = new(StringComparer.Ordinal);
+
+    internal ResourceLibrary(EngineLog log) => m_log = log;
+
+    public IAssetSource Source { get; set; } = EmptyAssetSource.Instance;
+
+    public void RegisterTemplate(string path, TemplateFactory factory)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(factory);
+        m_templates[path] = factory;
+    }
+
+    public bool HasTemplate(string path) => m_templates.ContainsKey(path);
+
+    /// <summary>Builds a registered template as a new root of the scene; none and a log line when unknown.</summary>
+    public SceneObject? Instantiate(string path, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!m_templates.TryGetValue(path, out var factory))
+        {
+            m_log.Warning($"Template not found: {path}");
+            return null;
+        }
+
+        return factory(scene);
+    }
+
+    public Texture? LoadTexture(string path) =>
+        Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"));
+
+    /// <summary>A whole-texture sprite with the default pivot and pixel density.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        var texture = LoadTexture(path);
+        return texture is null ? null : new Sprite(texture);
+    }
+
+    public AudioClip? LoadClip(string path) =>
+        Load(path, ".wav", "sound", static (name, bytes) => WavDecoder.Decode(name, bytes));
+
+    /// <summary>A text asset: the path as given, or with ".txt" or ".json" appended.</summary>
+    public string? LoadText(string path)
+    {
+        foreach (var extension in s_textExtensions)
+        {
+            if (Source.Exists(path + extension))
+            {
+                return Load(path + extension, string.Empty, "text", static (_, bytes) => DecodeText(bytes));
+            }
+        }
+
+        m_log.Warning($"Resource not found: {path}");
+        return null;
+    }
+
+    public void ClearCache() => m_cache.Clear();
+
+    private static readonly string[] s_textExtensions = [string.Empty, ".txt", ".json"];
+
+    private static string DecodeText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith("\uFEFF"u8))
+        {
+            span = span[3..];
+        }
+
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private T? Load<T>(string path, string extension, string kind, Func<string, byte[], T> decode)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
+        if (m_cache.TryGetValue(file, out var cached))
+        {
+            return cached as T;
+        }
+
+        T? result = null;
+        var bytes = Source.ReadAllBytes(file);
+        if (bytes is null)
+        {
+            m_log.Warning($"Resource not found: {path}");
+        }
+        else
+        {
+            try
+            {
+                result = decode(path, bytes);
+            }
+            catch (InvalidDataException fault)
+            {
+                m_log.Error($"Damaged {kind} {file}: {fault.Message}");
+            }
+        }
+
+        m_cache[file] = result;
+        return result;
+    }
+}

@@ -1,6 +1,7 @@
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
+using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Resources;
 using Vellmora.Engine.Routines;
 using Vellmora.Engine.Scenes;
@@ -53,6 +54,8 @@ public sealed class EngineRuntime
     public ApplicationServices Application { get; set; }
 
     public LocalizationSystem Localization { get; }
+
+    public SortingLayers SortingLayers { get; } = new();
 
     /// <summary>Engine subsystems that take part in the frame (physics, audio, cameras).</summary>
     public IList<IRuntimeSystem> Systems { get; } = new List<IRuntimeSystem>();

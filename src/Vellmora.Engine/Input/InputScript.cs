@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Vellmora.Engine.Input;
+
+/// <summary>
+/// Timed input, one event a line: <c>FRAME key NAME</c> presses a key at that frame and releases it
+/// at the next; <c>FRAME down X Y</c>, <c>FRAME move X Y</c> and <c>FRAME up X Y</c> drive the
+/// primary pointer in design coordinates (640 x 1136, origin top left). Frames count from 1.
+/// <c>#</c> starts a comment; blank lines are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly InputScriptEvent[] m_events;
+    private int m_next;
+    private readonly HashSet<Key> m_releaseNextFrame = [];
+
+    private InputScript(InputScriptEvent[] events) => m_events = events;
+
+    public IReadOnlyList<InputScriptEvent> Events => m_events;
+
+    public bool IsFinished => m_next >= m_events.Length && m_releaseNextFrame.Count == 0;
+
+    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
+    public static InputScript Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var events = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var comment = line.IndexOf('#', StringComparison.Ordinal);
+            if (comment >= 0)
+            {
+                line = line[..comment];
+            }
+
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            events.Add(ParseLine(words, i + 1, lines[i].Trim()));
+        }
+
+        // A stable sort keeps the written order of events on the same frame.
+        return new InputScript([.. events.OrderBy(e => e.Frame)]);
+    }
+
+    /// <summary>Applies the events of <paramref name="frame"/> to the frame's input.</summary>
+    public void Apply(long frame, InputFrame input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        foreach (var key in m_releaseNextFrame)
+        {
+            input.HeldKeys.Remove(key);
+        }
+
+        m_releaseNextFrame.Clear();
+        while (m_next < m_events.Length && m_events[m_next].Frame <= frame)
+        {
+            var e = m_events[m_next++];
+            switch (e.Action)
+            {
+                case InputScriptAction.Key:
+                    input.HeldKeys.Add(e.Key);
+                    m_releaseNextFrame.Add(e.Key);
+                    break;
+                case InputScriptAction.PointerDown:
+                    input.PointerHeld = true;
+                    input.PointerPosition = e.Position;
+                    input.TouchCount = 1;
+                    break;
+                case InputScriptAction.PointerMove:
+                    input.PointerPosition = e.Position;
+                    break;
+                case InputScriptAction.PointerUp:
+                    input.PointerHeld = false;
+                    input.PointerPosition = e.Position;
+                    input.TouchCount = 0;
+                    break;
+            }
+        }
+    }
+
+    private static InputScriptEvent ParseLine(string[] words, int lineNumber, string original)
+    {
+        FormatException Fault(string why) => new($"Input script line {lineNumber}: {why}: '{original}'");
+
+        if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            throw Fault("the frame must be a whole number from 1");
+        }
+
+        if (words.Length < 2)
+        {
+            throw Fault("missing action (key, down, move or up)");
+        }
+
+        switch (words[1])
+        {
+            case "key":
+                if (words.Length != 3 || !Enum.TryParse<Key>(words[2], ignoreCase: false, out var key) || key == Key.None
+                    || !Enum.IsDefined(key) || int.TryParse(words[2], out _))
+                {
+                    throw Fault("expected 'FRAME key NAME' with a key name such as Space, Z or LeftShift");
+                }
+
+                return new InputScriptEvent(frame, InputScriptAction.Key, key, Vector2.Zero, lineNumber);
+            case "down" or "move" or "up":
+                if (words.Length != 4
+                    || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                    || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+                    || !float.IsFinite(x) || !float.IsFinite(y))
+                {
+                    throw Fault($"expected 'FRAME {words[1]} X Y' with numbers");
+                }
+
+                var action = words[1] switch
+                {
+                    "down" => InputScriptAction.PointerDown,
+                    "move" => InputScriptAction.PointerMove,
+                    _ => InputScriptAction.PointerUp,
+                };
+                return new InputScriptEvent(frame, action, Key.None, new Vector2(x, y), lineNumber);
+            default:
+                throw Fault($"unknown action '{words[1]}'");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Vellmora.Engine.Ui;
+
+public enum TextAlignment
+{
+    Start = 0,
+    Centre = 1,
+    End = 2,
+}

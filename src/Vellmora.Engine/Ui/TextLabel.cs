@@ -1,0 +1,34 @@
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Scenes;
+
+namespace Vellmora.Engine.Ui;
+
+/// <summary>
+/// Text inside its <see cref="UiRect"/>, in the font of the selected language (or of
+/// <see cref="LanguageOverride"/>). <see cref="VisibleCharacters"/> shows a prefix without moving the layout.
+/// </summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Size in design pixels.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlignment HorizontalAlignment { get; set; }
+
+    public TextAlignment VerticalAlignment { get; set; }
+
+    /// <summary>Breaks lines to fit the rectangle's width (between words, or between characters for CJK).</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Characters shown from the start; negative shows all.</summary>
+    public int VisibleCharacters { get; set; } = -1;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>A locale code whose font the label uses whatever language is selected; none follows the selection.</summary>
+    public string? LanguageOverride { get; set; }
+}

@@ -1,0 +1,19 @@
+using Vellmora.Engine.Hosting;
+using Vellmora.Game.Scenes;
+
+namespace Vellmora.Game;
+
+/// <summary>Registers the game's scenes and templates with a runtime; hosts call it before the first frame.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene a host loads first.</summary>
+    public const string FirstScene = SceneNames.Startup;
+
+    public static void Configure(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.SortingLayers.Define("Background", "Default", "Field", "Character", "Foreground");
+        runtime.Scenes.Register(SceneNames.Startup, StartupScene.Build);
+        runtime.Scenes.Register(SceneNames.Main, MainScene.Build);
+    }
+}

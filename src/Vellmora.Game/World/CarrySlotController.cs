@@ -1,0 +1,6 @@
+namespace Vellmora.Game.World;
+
+/// <summary>The heads-up place of the carried stuff.</summary>
+public class CarrySlotController : StuffSlotController
+{
+}

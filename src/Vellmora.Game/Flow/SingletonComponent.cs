@@ -16,12 +16,12 @@ public abstract class SingletonComponent<T> : Component
     {
         get
         {
-            if (mInstance is { IsDestroyed: false })
+            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
+            if (mInstance is { IsDestroyed: false } && mInstance.Runtime == runtime)
             {
                 return mInstance;
             }
 
-            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
             mInstance = runtime.FindFirst<T>();
             mInstance ??= runtime.CreateObject(typeof(T).FullName ?? typeof(T).Name).Add<T>();
             return mInstance;

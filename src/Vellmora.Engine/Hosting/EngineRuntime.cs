@@ -34,6 +34,8 @@ public sealed class EngineRuntime
         Routines = new RoutineScheduler(this);
         Application = new ApplicationServices(Log, paths ?? ApplicationPaths.ForDesktop());
         Localization = new LocalizationSystem(this);
+        Preferences = new PreferenceStore(
+            paths is null ? null : Path.Combine(Application.Paths.PersistentDataPath, PreferenceStore.FileName), Log);
     }
 
     /// <summary>The runtime the static facades of the game and framework reach; set by the host.</summary>
@@ -56,6 +58,9 @@ public sealed class EngineRuntime
     public LocalizationSystem Localization { get; }
 
     public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>The engine's key-value preference store, in the data directory.</summary>
+    public PreferenceStore Preferences { get; }
 
     /// <summary>Engine subsystems that take part in the frame (physics, audio, cameras).</summary>
     public IList<IRuntimeSystem> Systems { get; } = new List<IRuntimeSystem>();

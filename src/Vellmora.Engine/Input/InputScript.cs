@@ -102,8 +102,9 @@ public sealed class InputScript
         switch (words[1])
         {
             case "key":
+                // Only a key's own name: the enum parser also takes numbers and comma-joined names ("Space,Z").
                 if (words.Length != 3 || !Enum.TryParse<Key>(words[2], ignoreCase: false, out var key) || key == Key.None
-                    || !Enum.IsDefined(key) || int.TryParse(words[2], out _))
+                    || !Enum.IsDefined(key) || key.ToString() != words[2])
                 {
                     throw Fault("expected 'FRAME key NAME' with a key name such as Space, Z or LeftShift");
                 }

@@ -91,14 +91,17 @@ public sealed class LocalizationSystem
         }
 
         var lower = tag.ToLowerInvariant();
-        if (lower.StartsWith("zh", StringComparison.Ordinal))
+        var language = lower.Split('-')[0];
+        if (language == "zh")
         {
-            var traditional = lower.Contains("hant", StringComparison.Ordinal) || lower.EndsWith("-tw", StringComparison.Ordinal)
-                || lower.EndsWith("-hk", StringComparison.Ordinal) || lower.EndsWith("-mo", StringComparison.Ordinal);
+            // A written script ("zh-Hans-HK") decides before the region does.
+            var traditional = lower.Contains("-hant", StringComparison.Ordinal)
+                || (!lower.Contains("-hans", StringComparison.Ordinal)
+                    && (lower.EndsWith("-tw", StringComparison.Ordinal) || lower.EndsWith("-hk", StringComparison.Ordinal)
+                        || lower.EndsWith("-mo", StringComparison.Ordinal)));
             return AvailableLocales[traditional ? 3 : 2];
         }
 
-        var language = lower.Split('-')[0];
         foreach (var locale in AvailableLocales)
         {
             if (locale.Code == language)

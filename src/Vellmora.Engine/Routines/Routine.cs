@@ -43,7 +43,8 @@ public sealed class Routine
             case null:
                 return m_lastStepFrame != clock.FrameCount;
             case IRoutineWait wait:
-                return !wait.KeepWaiting(clock);
+                // A wait never ends in the frame it began, as with the next-frame wait.
+                return m_lastStepFrame != clock.FrameCount && !wait.KeepWaiting(clock);
             case Routine other:
                 return other.IsFinished;
             default:
@@ -58,7 +59,15 @@ public sealed class Routine
         m_waitingOn = null;
         while (!IsFinished && m_stack.TryPeek(out var top))
         {
-            if (!top.MoveNext())
+            var advanced = top.MoveNext();
+
+            // The step may have stopped this routine (its component destroyed or its routines stopped).
+            if (IsFinished)
+            {
+                return;
+            }
+
+            if (!advanced)
             {
                 m_stack.Pop();
                 if (m_stack.Count == 0)

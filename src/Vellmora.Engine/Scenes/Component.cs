@@ -111,6 +111,14 @@ public abstract class Component
     {
         ArgumentNullException.ThrowIfNull(steps);
         var routine = new Routine(this, steps);
+        if (!IsActiveAndEnabled)
+        {
+            // Routines live only while their component takes part in the frame.
+            Runtime.Log.Warning($"A routine of {this} was not started: the component is not active.");
+            routine.Stop();
+            return routine;
+        }
+
         Routines ??= [];
         Routines.Add(routine);
         Runtime.Routines.Schedule(routine);

@@ -62,8 +62,11 @@ public sealed class SceneManager
         m_pendingLoad = null;
         var previous = Active;
         previous.IsLoaded = false;
-        foreach (var root in previous.Roots.ToArray())
+        // A destroyed call may create objects in the old scene; they go with it rather than run on unseen.
+        while (previous.Roots.Count > 0)
         {
+            var root = previous.Roots[0];
+            previous.RemoveRoot(root);
             m_runtime.DestroyImmediate(root);
         }
 

@@ -102,6 +102,7 @@ public sealed class SceneObject
             }
         }
 
+        var wasActive = ActiveInHierarchy;
         var world = Transform.Position;
         var worldRotation = Transform.Rotation;
         if (Parent is null)
@@ -131,6 +132,11 @@ public sealed class SceneObject
         {
             Transform.Position = world;
             Transform.Rotation = worldRotation;
+        }
+
+        if (wasActive && !ActiveInHierarchy)
+        {
+            StopRoutinesInTree();
         }
     }
 

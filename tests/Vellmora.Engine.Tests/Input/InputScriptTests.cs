@@ -1,0 +1,87 @@
+using System.Numerics;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.Tests.Support;
+
+namespace Vellmora.Engine.Tests.Input;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Parse_reads_events_skipping_comments_and_blank_lines_and_orders_them_by_frame()
+    {
+        const string Text = "# a walk to the left\r\n\r\n3 key Z\r\n   \n1 down 10 20.5  # finger on the stick\n2 move -5 1e2\n3 key LeftShift\n  4   up 0 0\n";
+
+        var script = InputScript.Parse(Text);
+
+        Assert.Equal(
+            [
+                new InputScriptEvent(1, InputScriptAction.PointerDown, Key.None, new Vector2(10, 20.5f), 5),
+                new InputScriptEvent(2, InputScriptAction.PointerMove, Key.None, new Vector2(-5, 100), 6),
+                new InputScriptEvent(3, InputScriptAction.Key, Key.Z, Vector2.Zero, 3),
+                new InputScriptEvent(3, InputScriptAction.Key, Key.LeftShift, Vector2.Zero, 7),
+                new InputScriptEvent(4, InputScriptAction.PointerUp, Key.None, Vector2.Zero, 8),
+            ],
+            script.Events);
+    }
+
+    [Theory]
+    [InlineData("0 key Z")]
+    [InlineData("-1 key Z")]
+    [InlineData("+2 key Z")]
+    [InlineData("1.5 key Z")]
+    [InlineData("x key Z")]
+    [InlineData("99999999999999999999 key Z")]
+    [InlineData("2")]
+    [InlineData("2 press Z")]
+    [InlineData("2 KEY Z")]
+    [InlineData("2 key")]
+    [InlineData("2 key Z X")]
+    [InlineData("2 key space")]
+    [InlineData("2 key Nope")]
+    [InlineData("2 key 32")]
+    [InlineData("2 key None")]
+    [InlineData("2 key Space,Z")]
+    [InlineData("2 down 1")]
+    [InlineData("2 down 1 2 3")]
+    [InlineData("2 move a 2")]
+    [InlineData("2 up 1,5 2")]
+    [InlineData("2 down NaN 2")]
+    [InlineData("2 down 0 Infinity")]
+    public void A_malformed_line_raises_a_format_error_naming_its_line_number(string badLine)
+    {
+        var text = "# header\n1 key Z\n\n" + badLine + "\n5 key X\n";
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+
+        Assert.StartsWith("Input script line 4:", error.Message, StringComparison.Ordinal);
+        Assert.Contains(badLine, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_presses_keys_for_one_frame_and_drives_the_pointer_in_the_headless_host()
+    {
+        var world = new TestWorld();
+        world.Host.Script = InputScript.Parse("2 key Z\n3 down 100 100\n4 move 120 90\n6 up 120 90\n");
+        var seen = new List<string>();
+
+        for (var i = 0; i < 7; i++)
+        {
+            world.Host.Step();
+            var input = world.Runtime.Input;
+            seen.Add(string.Join(
+                ' ',
+                new[]
+                {
+                    input.IsKeyHeld(Key.Z) ? "held" : null,
+                    input.KeyWentDown(Key.Z) ? "pressed" : null,
+                    input.PointerWentDown ? "down" : null,
+                    input.PointerDragged ? "drag" : null,
+                    input.PointerWentUp ? "up" : null,
+                    input.PointerHeld ? $"touch{input.TouchCount}" : null,
+                }.Where(w => w is not null)));
+        }
+
+        Assert.Equal(["", "held pressed", "down touch1", "drag touch1", "touch1", "up", ""], seen);
+        Assert.True(world.Host.Script.IsFinished);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.Tests.Support;
+
+namespace Vellmora.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    private readonly TestWorld m_world = new();
+
+    private InputState Input => m_world.Runtime.Input;
+
+    [Fact]
+    public void A_held_key_went_down_only_on_its_first_frame()
+    {
+        var seen = new List<(bool Held, bool WentDown)>();
+
+        m_world.Host.Input.HeldKeys.Add(Key.Z);
+        Observe();
+        Observe();
+        Observe();
+        m_world.Host.Input.HeldKeys.Remove(Key.Z);
+        Observe();
+        m_world.Host.Input.HeldKeys.Add(Key.Z);
+        Observe();
+
+        Assert.Equal([(true, true), (true, false), (true, false), (false, false), (true, true)], seen);
+
+        void Observe()
+        {
+            m_world.Host.Step();
+            seen.Add((Input.IsKeyHeld(Key.Z), Input.KeyWentDown(Key.Z)));
+        }
+    }
+
+    [Fact]
+    public void A_tapped_key_went_down_for_one_frame_without_being_held()
+    {
+        m_world.Host.Tap(Key.Space);
+        Assert.True(Input.KeyWentDown(Key.Space));
+        Assert.True(Input.AnyKeyWentDown);
+        Assert.False(Input.IsKeyHeld(Key.Space));
+
+        m_world.Host.Step();
+        Assert.False(Input.KeyWentDown(Key.Space));
+        Assert.False(Input.AnyKeyWentDown);
+    }
+
+    /// <summary>Successive frames: whether the pointer is held and where, then what the game should read.</summary>
+    private static readonly (bool Held, Vector2 At, bool WentDown, bool Dragged, bool WentUp, Vector2 Delta)[] s_pointerFrames =
+    [
+        (true, new(100, 200), true, false, false, Vector2.Zero),
+        (true, new(100, 200), false, false, false, Vector2.Zero),
+        (true, new(110, 190), false, true, false, new(10, -10)),
+        (true, new(110, 190), false, false, false, Vector2.Zero),
+        (false, new(110, 190), false, false, true, Vector2.Zero),
+        (false, new(50, 50), false, false, false, Vector2.Zero),
+    ];
+
+    [Fact]
+    public void The_pointer_goes_down_drags_and_goes_up_on_the_frames_where_that_happens()
+    {
+        foreach (var expected in s_pointerFrames)
+        {
+            m_world.Host.Input.PointerHeld = expected.Held;
+            m_world.Host.Input.PointerPosition = expected.At;
+            m_world.Host.Step();
+
+            var seen = (Input.PointerHeld, Input.PointerPosition, Input.PointerWentDown, Input.PointerDragged, Input.PointerWentUp, Input.PointerDelta);
+            Assert.Equal(expected, seen);
+        }
+    }
+}

@@ -21,6 +21,9 @@ public sealed class UiImage : Component
         set => m_fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Drawing effects (the mask wipe); none draws the image plainly.</summary>
+    public UiMaterial? Material { get; set; }
+
     /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 }

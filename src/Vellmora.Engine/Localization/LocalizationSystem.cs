@@ -12,6 +12,9 @@ public sealed class LocalizationSystem
 {
     public const string TableFolder = "Localization/";
 
+    /// <summary>The engine preference holding the code of the language chosen last time.</summary>
+    public const string SavedChoiceKey = "SelectedLocale";
+
     private readonly EngineRuntime m_runtime;
     private readonly Dictionary<string, StringTable?> m_tables = new(StringComparer.Ordinal);
     private Locale m_selected;
@@ -25,11 +28,11 @@ public sealed class LocalizationSystem
     /// <summary>The five languages, in the order the game numbers them.</summary>
     public IReadOnlyList<Locale> AvailableLocales { get; } =
     [
-        new("en", "English"),
-        new("ja", "日本語"),
-        new("zh-Hans", "简体中文"),
-        new("zh-Hant", "繁體中文"),
-        new("ko", "한국어"),
+        new("en", "English") { Name = "English (en)" },
+        new("ja", "日本語") { Name = "Japanese (ja)" },
+        new("zh-Hans", "简体中文") { Name = "Chinese (Simplified) (zh-Hans)" },
+        new("zh-Hant", "繁體中文") { Name = "Chinese (Traditional) (zh-TW)" },
+        new("ko", "한국어") { Name = "Korean (ko)" },
     ];
 
     public bool IsInitialized { get; private set; }
@@ -46,6 +49,8 @@ public sealed class LocalizationSystem
             }
 
             m_selected = value;
+            m_runtime.Preferences.SetString(SavedChoiceKey, value.Code);
+            m_runtime.Preferences.Save();
             SelectedLocaleChanged?.Invoke(value);
         }
     }
@@ -54,6 +59,10 @@ public sealed class LocalizationSystem
     public int SelectedIndex => IndexOf(m_selected);
 
     public event Action<Locale>? SelectedLocaleChanged;
+
+    /// <summary>The code of the language the player chose last time, or none.</summary>
+    public string? SavedChoice =>
+        m_runtime.Preferences.HasKey(SavedChoiceKey) ? m_runtime.Preferences.GetString(SavedChoiceKey) : null;
 
     /// <summary>Chooses the startup language: the first preference that names an available locale, else English.</summary>
     public void Initialize(IEnumerable<string?> preferences)

@@ -97,4 +97,33 @@ public sealed class LocalizationSystemTests
         Assert.Equal(4, Localization.SelectedIndex);
         Assert.Equal(["en", "ja", "zh-Hans", "zh-Hant", "ko"], Localization.AvailableLocales.Select(l => l.Code));
     }
+
+    [Fact]
+    public void The_five_locales_keep_their_order_and_names()
+    {
+        Assert.Equal(
+            ["English (en)", "Japanese (ja)", "Chinese (Simplified) (zh-Hans)", "Chinese (Traditional) (zh-TW)", "Korean (ko)"],
+            Localization.AvailableLocales.Select(l => l.Name));
+    }
+
+    [Fact]
+    public void The_language_chosen_last_time_is_remembered_across_runs()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "vellmora-locale-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new Vellmora.Engine.Hosting.EngineRuntime(Vellmora.Engine.Hosting.ApplicationPaths.ForDesktop(directory, "none.pak"));
+            Assert.Null(first.Localization.SavedChoice);
+            first.Localization.SelectedLocale = first.Localization.AvailableLocales[4];
+
+            var second = new Vellmora.Engine.Hosting.EngineRuntime(Vellmora.Engine.Hosting.ApplicationPaths.ForDesktop(directory, "none.pak"));
+            second.Localization.Initialize([null, second.Localization.SavedChoice, "en"]);
+
+            Assert.Equal("ko", second.Localization.SelectedLocale.Code);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 }

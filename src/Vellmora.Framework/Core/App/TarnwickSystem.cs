@@ -1,0 +1,51 @@
+using Vellmora.Engine.Hosting;
+using Vellmora.Framework.Core.Events;
+
+namespace Vellmora.Framework.Core.App;
+
+/// <summary>Pauses and resumes the whole game: time stops and <see cref="TGlobalEvents.PAUSE_GAME"/> silences sound.</summary>
+public static class TarnwickSystem
+{
+    private const TEventLayer.LayerEnum Layer = TEventLayer.LayerEnum.AUDIO_EVT;
+
+    private static bool isGamePause;
+    private static float timeScale = 1f;
+
+    /// <summary>Whether the game is paused by <see cref="SetGamePauseActive"/>.</summary>
+    public static bool IsGamePause => isGamePause;
+
+    /// <summary>Starts the framework's systems that run for the whole session.</summary>
+    public static void InitAllSystem()
+    {
+        // The analytics manager starts here once it is part of the framework.
+    }
+
+    /// <summary>
+    /// Pausing sends <see cref="TGlobalEvents.PAUSE_GAME"/> before time stops; resuming restores the time
+    /// scale and then sends <see cref="TGlobalEvents.LIVE_GAME"/>.
+    /// </summary>
+    public static void SetGamePauseActive(bool pause)
+    {
+        var clock = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Time;
+        if (pause)
+        {
+            var wasPaused = isGamePause;
+            isGamePause = true;
+            GameEventMgr.Instance.Send(TGlobalEvents.PAUSE_GAME, Layer, []);
+
+            // A second pause keeps the scale of the first, or the resume would leave time stopped.
+            if (!wasPaused)
+            {
+                timeScale = clock.TimeScale;
+            }
+
+            clock.TimeScale = 0f;
+        }
+        else
+        {
+            isGamePause = false;
+            clock.TimeScale = timeScale;
+            GameEventMgr.Instance.Send(TGlobalEvents.LIVE_GAME, Layer, []);
+        }
+    }
+}

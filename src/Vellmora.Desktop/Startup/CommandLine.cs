@@ -1,0 +1,185 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Vellmora.Desktop.Startup;
+
+/// <summary>
+/// The executable's options. A mistake (an unknown option, a bad value, options that contradict each
+/// other) prints the problem and the usage text to standard error and exits with code 2.
+/// </summary>
+internal static class CommandLine
+{
+    private static readonly Option<bool> s_headless = new("--headless")
+    {
+        Description = "Run without a window, sound or clock, each frame exactly 1/60 s. Runs until the game quits: give --frames to stop.",
+    };
+
+    private static readonly Option<int?> s_frames = new("--frames")
+    {
+        Description = "Stop after N frames.",
+        HelpName = "N",
+        CustomParser = ParseFrameCount,
+    };
+
+    private static readonly Option<string[]> s_screenshots = new("--screenshot-at")
+    {
+        Description = "Save the picture after frame FRAME as a PNG file (window only; repeatable).",
+        HelpName = "FRAME=FILE",
+    };
+
+    private static readonly Option<string?> s_language = new("--lang")
+    {
+        Description = "Language: en, ja, zh-Hans, zh-Hant or ko (ja-JP and the like work too).",
+        HelpName = "CODE",
+    };
+
+    private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
+
+    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Start in a window (the default)." };
+
+    private static readonly Option<string?> s_dataDirectory = new("--data-dir")
+    {
+        Description = "Keep saves and logs in DIR instead of the XDG data and state directories.",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string?> s_inputScript = new("--input-script")
+    {
+        Description = "Play timed input from FILE: lines of 'FRAME key NAME' or 'FRAME down|move|up X Y'.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> s_bench = new("--bench")
+    {
+        Description = "Measure start-up time, frames per second and allocations per frame, then quit.",
+    };
+
+    private static readonly RootCommand s_root = CreateRoot();
+
+    /// <summary>The options, or none when the process should end now with <paramref name="exitCode"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var result = s_root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var parseError in result.Errors)
+            {
+                error.WriteLine($"vellmora: {parseError.Message}");
+            }
+
+            error.WriteLine();
+            WriteUsage(error);
+            exitCode = ExitCodes.Usage;
+            return null;
+        }
+
+        if (result.Action is not null)
+        {
+            // --help or --version.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return null;
+        }
+
+        exitCode = ExitCodes.Success;
+        return new LaunchOptions
+        {
+            Headless = result.GetValue(s_headless),
+            Frames = result.GetValue(s_frames),
+            Screenshots = ParseScreenshots(result.GetValue(s_screenshots)),
+            Language = result.GetValue(s_language),
+            Fullscreen = result.GetValue(s_fullscreen),
+            DataDirectory = result.GetValue(s_dataDirectory),
+            InputScriptPath = result.GetValue(s_inputScript),
+            Bench = result.GetValue(s_bench),
+        };
+    }
+
+    public static void WriteUsage(TextWriter writer) =>
+        s_root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+
+    private static RootCommand CreateRoot()
+    {
+        var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
+        {
+            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_bench,
+        };
+
+        s_screenshots.Validators.Add(static result =>
+        {
+            foreach (var text in ValueOrNone(result.GetValueOrDefault<string[]>) ?? [])
+            {
+                if (!ScreenshotRequest.TryParse(text, out _, out var problem))
+                {
+                    result.AddError($"--screenshot-at {problem}");
+                }
+            }
+        });
+        root.Validators.Add(ValidateCombination);
+        return root;
+    }
+
+    private static void ValidateCombination(CommandResult result)
+    {
+        if (result.GetValue(s_fullscreen) && result.GetValue(s_windowed))
+        {
+            result.AddError("--fullscreen and --windowed cannot both be given.");
+        }
+
+        var screenshots = result.GetValue(s_screenshots) ?? [];
+        if (screenshots.Length > 0 && result.GetValue(s_headless))
+        {
+            result.AddError("--screenshot-at needs the window: it cannot be used with --headless.");
+        }
+
+        if (ValueOrNone(() => result.GetValue(s_frames)) is { } frames)
+        {
+            foreach (var text in screenshots)
+            {
+                if (ScreenshotRequest.TryParse(text, out var request, out _) && request!.Frame > frames)
+                {
+                    result.AddError($"--screenshot-at {text}: frame {request.Frame} comes after the last frame (--frames {frames}).");
+                }
+            }
+        }
+    }
+
+    private static int? ParseFrameCount(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1)
+        {
+            return frames;
+        }
+
+        result.AddError($"--frames {text}: the number of frames must be a whole number from 1.");
+        return null;
+    }
+
+    /// <summary>A value that failed to convert reads as none here; its own error is reported already.</summary>
+    private static T? ValueOrNone<T>(Func<T?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
+    }
+
+    private static ScreenshotRequest[] ParseScreenshots(string[]? texts)
+    {
+        var requests = new List<ScreenshotRequest>();
+        foreach (var text in texts ?? [])
+        {
+            if (ScreenshotRequest.TryParse(text, out var request, out _))
+            {
+                requests.Add(request!);
+            }
+        }
+
+        return [.. requests];
+    }
+}

@@ -1,0 +1,117 @@
+using Vellmora.Desktop.Bench;
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.Localization;
+using Vellmora.Game;
+
+namespace Vellmora.Desktop.Startup;
+
+/// <summary>
+/// Wires one run: the runtime with its paths and log, the game's scenes, the package's assets and the
+/// language, then the headless host or the window host.
+/// </summary>
+internal static class GameLauncher
+{
+    public const string LogFileName = "vellmora.log";
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        InputScript? script = null;
+        if (options.InputScriptPath is { } scriptPath && !TryReadScript(scriptPath, error, out script))
+        {
+            return ExitCodes.Failure;
+        }
+
+        var paths = ApplicationPaths.ForDesktop(options.DataDirectory);
+        var runtime = new EngineRuntime(paths);
+        if (options.Language is { } language && runtime.Localization.Find(language) is null)
+        {
+            error.WriteLine($"vellmora: --lang {language}: not a language of the game (en, ja, zh-Hans, zh-Hant or ko).");
+            return ExitCodes.Usage;
+        }
+
+        runtime.MakeCurrent();
+        runtime.Log.AddSink(new ConsoleLogSink());
+        using var logFile = OpenLogFile(paths, error);
+        if (logFile is not null)
+        {
+            runtime.Log.AddSink(logFile);
+        }
+
+        try
+        {
+            return RunGame(runtime, options, script, output);
+        }
+        finally
+        {
+            runtime.ReleaseCurrent();
+        }
+    }
+
+    private static int RunGame(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output)
+    {
+        GameSetup.Configure(runtime);
+        if (!PackageLoading.TryOpen(runtime.Application.Paths.DataPath, out var assets, out var fault))
+        {
+            runtime.Log.Error(fault);
+            return ExitCodes.Failure;
+        }
+
+        runtime.UseAssets(assets);
+        // The player's saved language choice joins between these two once settings are stored.
+        runtime.Localization.Initialize([options.Language, LocalizationSystem.SystemLanguage(), "en"]);
+        runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
+
+        if (options.Headless)
+        {
+            if (options.Bench)
+            {
+                HeadlessBench.Run(runtime, output);
+                return ExitCodes.Success;
+            }
+
+            var host = new HeadlessHost(runtime) { Script = script };
+            host.RunFrames(options.Frames ?? int.MaxValue);
+            runtime.NotifyQuit();
+            return ExitCodes.Success;
+        }
+
+        return WindowLaunch.Run(runtime, options, script, output);
+    }
+
+    private static bool TryReadScript(string path, TextWriter error, out InputScript? script)
+    {
+        script = null;
+        try
+        {
+            script = InputScript.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (FormatException fault)
+        {
+            error.WriteLine($"vellmora: {path}: {fault.Message}");
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"vellmora: cannot read the input script {path}: {fault.Message}");
+        }
+
+        return false;
+    }
+
+    private static FileLogSink? OpenLogFile(ApplicationPaths paths, TextWriter error)
+    {
+        var path = Path.Combine(paths.StatePath, LogFileName);
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"vellmora: cannot write the log file {path} ({fault.Message}); logging to the console only.");
+            return null;
+        }
+    }
+}

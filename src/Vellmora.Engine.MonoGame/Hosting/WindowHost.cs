@@ -1,0 +1,300 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.MonoGame.Input;
+using Vellmora.Engine.MonoGame.Rendering;
+using Vellmora.Engine.MonoGame.Text;
+using Vellmora.Engine.Ui;
+
+namespace Vellmora.Engine.MonoGame.Hosting;
+
+/// <summary>
+/// Runs an engine runtime in a desktop window: one engine frame per update, with the frame's real
+/// duration, then the picture, drawn at the window's own resolution and letterboxed at the design
+/// ratio. F11 toggles borderless fullscreen; F12 saves a screenshot into the data directory.
+/// Minimising, focus changes and closing reach the runtime as pause, focus and quit notifications.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    public const string WindowTitle = "Vellmora";
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>The first window is this share of the screen's height.</summary>
+    private const float ScreenHeightShare = 0.85f;
+
+    private readonly EngineRuntime m_runtime;
+    private readonly FontLibrary m_fonts;
+    private readonly WindowHostOptions m_options;
+    private readonly GraphicsDeviceManager m_graphics;
+    private readonly WindowInput m_input = new();
+    private readonly FramePacer m_pacer = new();
+    private readonly ScreenshotSchedule m_screenshots = new();
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private SpriteBatch? m_batch;
+    private SceneRenderer? m_renderer;
+    private RenderTarget2D? m_capture;
+    private WindowStateProbe? m_windowState;
+    private TimeSpan? m_lastStep;
+    private Point m_windowedSize;
+    private bool m_focused = true;
+    private bool m_minimized;
+    private bool m_manualScreenshot;
+    private bool m_fullscreenKeyHeld;
+    private bool m_screenshotKeyHeld;
+    private bool m_quitNotified;
+
+    public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(fonts);
+        m_runtime = runtime;
+        m_fonts = fonts;
+        m_options = options ?? new WindowHostOptions();
+        m_graphics = new GraphicsDeviceManager(this)
+        {
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = m_options.VerticalSync,
+        };
+
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        m_windowedSize = InitialWindowSize(display.Width, display.Height);
+        var startSize = m_options.StartFullscreen ? new Point(display.Width, display.Height) : m_windowedSize;
+        m_graphics.IsFullScreen = m_options.StartFullscreen;
+        m_graphics.PreferredBackBufferWidth = startSize.X;
+        m_graphics.PreferredBackBufferHeight = startSize.Y;
+
+        // Pacing is ours (vertical sync and FramePacer), and an unfocused window keeps its rate.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.Title = WindowTitle;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>Called after every presented frame with the engine's frame number.</summary>
+    public Action<long>? FrameDrawn { get; set; }
+
+    /// <summary>Saves the picture as a PNG file after frame <paramref name="frame"/> is drawn.</summary>
+    public void ScheduleScreenshot(long frame, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        m_screenshots.Add(frame, path);
+    }
+
+    /// <summary>The design ratio at a share of the screen's height, never larger than the screen.</summary>
+    internal static Point InitialWindowSize(int screenWidth, int screenHeight)
+    {
+        var design = Canvas.DesignSize;
+        var height = (int)MathF.Round(screenHeight * ScreenHeightShare);
+        var width = (int)MathF.Round(height * design.X / design.Y);
+        if (width > screenWidth)
+        {
+            width = screenWidth;
+            height = (int)MathF.Round(width * design.Y / design.X);
+        }
+
+        return new Point(Math.Max(width, 1), Math.Max(height, 1));
+    }
+
+    protected override void LoadContent()
+    {
+        m_batch = new SpriteBatch(GraphicsDevice);
+        m_renderer = new SceneRenderer(GraphicsDevice, m_fonts, m_runtime.Log);
+        m_windowState = WindowStateProbe.Create();
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
+        {
+            Exit();
+            return;
+        }
+
+        var target = m_runtime.Time.TargetFrameRate > 0 ? m_runtime.Time.TargetFrameRate : DefaultFrameRate;
+        m_pacer.Wait(target);
+        var now = m_clock.Elapsed;
+        var delta = m_lastStep is { } last ? (float)(now - last).TotalSeconds : 1f / target;
+        m_lastStep = now;
+
+        TrackWindowState();
+        var keyboard = m_focused ? Keyboard.GetState() : default;
+        var mouse = m_focused ? Mouse.GetState() : default;
+        var input = m_input.Read(keyboard, mouse, m_focused, CurrentPicture(), m_options.InputScript, m_runtime.Time.FrameCount + 1);
+        HandleHostKeys(input);
+        m_runtime.Step(delta, input);
+        if (m_runtime.Application.QuitRequested)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var picture = CurrentPicture();
+        if (picture.IsEmpty)
+        {
+            // A window with no area (minimised on some systems): screenshots wait for the next real picture.
+            GraphicsDevice.Clear(Color.Black);
+            base.Draw(gameTime);
+            return;
+        }
+
+        var due = m_screenshots.TakeDue(m_runtime.Time.FrameCount);
+        if (due.Count > 0 || m_manualScreenshot)
+        {
+            DrawAndCapture(picture, due);
+        }
+        else
+        {
+            GraphicsDevice.Clear(Color.Black);
+            m_renderer!.Draw(m_batch!, m_runtime, picture);
+        }
+
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FrameDrawn?.Invoke(m_runtime.Time.FrameCount);
+        if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
+        {
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!m_quitNotified)
+        {
+            m_quitNotified = true;
+            m_runtime.NotifyQuit();
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            m_capture?.Dispose();
+            m_renderer?.Dispose();
+            m_batch?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    private Letterbox CurrentPicture()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+    }
+
+    private void TrackWindowState()
+    {
+        var focused = IsActive;
+        if (focused != m_focused)
+        {
+            m_focused = focused;
+            m_runtime.NotifyFocus(focused);
+        }
+
+        var minimized = m_windowState?.IsMinimized(Window.Handle) ?? false;
+        if (minimized != m_minimized)
+        {
+            m_minimized = minimized;
+            m_runtime.NotifyPause(minimized);
+        }
+    }
+
+    /// <summary>F11 and F12 act on the key going down, from the keyboard or an input script.</summary>
+    private void HandleHostKeys(InputFrame input)
+    {
+        var fullscreenHeld = input.HeldKeys.Contains(Key.F11);
+        var screenshotHeld = input.HeldKeys.Contains(Key.F12);
+        if (fullscreenHeld && !m_fullscreenKeyHeld)
+        {
+            ToggleFullscreen();
+        }
+
+        m_manualScreenshot |= screenshotHeld && !m_screenshotKeyHeld;
+        m_fullscreenKeyHeld = fullscreenHeld;
+        m_screenshotKeyHeld = screenshotHeld;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (m_graphics.IsFullScreen)
+        {
+            m_graphics.IsFullScreen = false;
+            m_graphics.PreferredBackBufferWidth = m_windowedSize.X;
+            m_graphics.PreferredBackBufferHeight = m_windowedSize.Y;
+        }
+        else
+        {
+            var bounds = Window.ClientBounds;
+            m_windowedSize = new Point(bounds.Width, bounds.Height);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            m_graphics.IsFullScreen = true;
+            m_graphics.PreferredBackBufferWidth = display.Width;
+            m_graphics.PreferredBackBufferHeight = display.Height;
+        }
+
+        m_graphics.ApplyChanges();
+    }
+
+    /// <summary>Draws the frame into a picture-sized target, saves it, and shows the same picture in the window.</summary>
+    private void DrawAndCapture(Letterbox picture, IReadOnlyList<string> scheduled)
+    {
+        if (m_capture is null || m_capture.Width != picture.Width || m_capture.Height != picture.Height)
+        {
+            m_capture?.Dispose();
+            m_capture = new RenderTarget2D(GraphicsDevice, picture.Width, picture.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        GraphicsDevice.SetRenderTarget(m_capture);
+        GraphicsDevice.Clear(Color.Black);
+        m_renderer!.Draw(m_batch!, m_runtime, picture.AtOrigin);
+        GraphicsDevice.SetRenderTarget(null);
+
+        foreach (var path in scheduled)
+        {
+            Save(m_capture, path);
+        }
+
+        if (m_manualScreenshot)
+        {
+            m_manualScreenshot = false;
+            var folder = Path.Combine(m_runtime.Application.Paths.PersistentDataPath, ScreenshotFiles.FolderName);
+            Save(m_capture, ScreenshotFiles.NextPath(folder, TimeProvider.System.GetLocalNow()));
+        }
+
+        GraphicsDevice.Clear(Color.Black);
+        m_batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        m_batch.Draw(m_capture, new Vector2(picture.X, picture.Y), Color.White);
+        m_batch.End();
+    }
+
+    private void Save(Texture2D picture, string path)
+    {
+        try
+        {
+            ScreenshotFiles.SavePng(picture, path);
+            m_runtime.Log.Info($"Screenshot saved: {path}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            m_runtime.Log.Error($"Cannot save the screenshot {path}: {error.Message}");
+        }
+    }
+}

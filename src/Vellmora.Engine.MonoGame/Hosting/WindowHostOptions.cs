@@ -1,0 +1,18 @@
+using Vellmora.Engine.Input;
+
+namespace Vellmora.Engine.MonoGame.Hosting;
+
+/// <summary>How the window host starts and when it stops.</summary>
+public sealed class WindowHostOptions
+{
+    /// <summary>Starts in borderless fullscreen instead of a window.</summary>
+    public bool StartFullscreen { get; init; }
+
+    public bool VerticalSync { get; init; } = true;
+
+    /// <summary>Quits after this many frames have been drawn; 0 runs until the game or the player quits.</summary>
+    public long FrameLimit { get; init; }
+
+    /// <summary>Timed input applied on top of the keyboard and mouse.</summary>
+    public InputScript? InputScript { get; init; }
+}

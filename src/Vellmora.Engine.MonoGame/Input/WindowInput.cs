@@ -1,0 +1,68 @@
+using Microsoft.Xna.Framework.Input;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.MonoGame.Rendering;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Vellmora.Engine.MonoGame.Input;
+
+/// <summary>
+/// Builds each frame's input from the keyboard and mouse (ignored while the window has no focus) and
+/// an optional input script. The mouse's left button is the pointer; its position is mapped back
+/// through the letterbox to design coordinates. While a script holds the pointer, the script wins.
+/// </summary>
+internal sealed class WindowInput
+{
+    private readonly InputFrame m_frame = new();
+    private readonly InputFrame m_scripted = new();
+    private Keys[] m_pressed = new Keys[16];
+    private bool m_scriptHeldPointer;
+
+    public InputFrame Read(in KeyboardState keyboard, in MouseState mouse, bool focused, Letterbox picture, InputScript? script, long frameNumber)
+    {
+        m_frame.HeldKeys.Clear();
+        if (focused)
+        {
+            var count = keyboard.GetPressedKeyCount();
+            if (count > m_pressed.Length)
+            {
+                m_pressed = new Keys[count * 2];
+            }
+
+            keyboard.GetPressedKeys(m_pressed);
+            for (var i = 0; i < count; i++)
+            {
+                m_frame.HeldKeys.Add((Key)(int)m_pressed[i]);
+            }
+        }
+
+        script?.Apply(frameNumber, m_scripted);
+        foreach (var key in m_scripted.HeldKeys)
+        {
+            m_frame.HeldKeys.Add(key);
+        }
+
+        // The script owns the pointer while it holds it and on the frame it lets go, so a scripted
+        // release happens where the script says, not where the mouse happens to be.
+        var scriptOwnsPointer = m_scripted.PointerHeld || m_scriptHeldPointer;
+        m_scriptHeldPointer = m_scripted.PointerHeld;
+        if (scriptOwnsPointer)
+        {
+            m_frame.PointerHeld = m_scripted.PointerHeld;
+            m_frame.PointerPosition = m_scripted.PointerPosition;
+            m_frame.TouchCount = m_scripted.TouchCount;
+        }
+        else if (focused)
+        {
+            m_frame.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
+            m_frame.PointerPosition = picture.ScreenToDesign(new NumericsVector2(mouse.X, mouse.Y));
+            m_frame.TouchCount = m_frame.PointerHeld ? 1 : 0;
+        }
+        else
+        {
+            m_frame.PointerHeld = false;
+            m_frame.TouchCount = 0;
+        }
+
+        return m_frame;
+    }
+}

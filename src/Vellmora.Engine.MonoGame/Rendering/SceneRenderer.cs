@@ -1,0 +1,96 @@
+using Microsoft.Xna.Framework.Graphics;
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Hosting;
+using Vellmora.Engine.MonoGame.Text;
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Ui;
+
+namespace Vellmora.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Draws one frame of a runtime into a letterboxed picture: the cameras' worlds, then the canvases.
+/// The lists are kept between frames, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly List<Camera> m_cameras = [];
+    private readonly List<SpriteDraw> m_sprites = [];
+    private readonly List<Canvas> m_canvases = [];
+    private readonly RasterizerState m_clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly TextureCache m_textures;
+    private readonly TextRenderer m_text;
+    private readonly WorldRenderer m_world;
+    private readonly CanvasRenderer m_canvas;
+
+    public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log)
+    {
+        m_textures = new TextureCache(device, log);
+        m_text = new TextRenderer(fonts);
+        m_world = new WorldRenderer(m_textures, m_clipped);
+        m_canvas = new CanvasRenderer(m_textures, m_text, m_clipped);
+    }
+
+    public void Draw(SpriteBatch batch, EngineRuntime runtime, Letterbox picture)
+    {
+        if (picture.IsEmpty)
+        {
+            return;
+        }
+
+        Collect(runtime);
+        m_text.BeginFrame();
+        m_world.Draw(batch, m_cameras, m_sprites, picture);
+        m_canvas.Draw(batch, m_canvases, picture, runtime.Localization.SelectedLocale.Code);
+        m_cameras.Clear();
+        m_sprites.Clear();
+        m_canvases.Clear();
+    }
+
+    public void Dispose()
+    {
+        m_textures.Dispose();
+        m_clipped.Dispose();
+    }
+
+    /// <summary>One pass over the live components, which the runtime keeps in creation order.</summary>
+    private void Collect(EngineRuntime runtime)
+    {
+        var components = runtime.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Camera camera when camera.IsActiveAndEnabled:
+                    m_cameras.Add(camera);
+                    break;
+                case SpriteRenderer sprite when sprite.Sprite is not null && sprite.IsActiveAndEnabled:
+                    m_sprites.Add(new SpriteDraw(runtime.SortingLayers.IndexOf(sprite.SortingLayer), sprite.OrderInLayer, i, sprite));
+                    break;
+                case Canvas canvas when canvas.IsVisible && canvas.IsActiveAndEnabled:
+                    m_canvases.Add(canvas);
+                    break;
+            }
+        }
+
+        m_sprites.Sort(SpriteDraw.DrawOrder);
+        InsertionSort(m_cameras, static (a, b) => a.Depth.CompareTo(b.Depth));
+        InsertionSort(m_canvases, static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    /// <summary>A stable sort for the few cameras and canvases: equal keys keep creation order.</summary>
+    private static void InsertionSort<T>(List<T> items, Func<T, T, int> compare)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+}

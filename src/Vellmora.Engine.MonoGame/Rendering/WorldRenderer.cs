@@ -1,0 +1,117 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vellmora.Engine.Rendering;
+
+namespace Vellmora.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Draws what each camera sees, deepest camera last: its viewport cleared to the background colour,
+/// then the sprites on the camera's layers in draw order, clipped to the viewport.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    private readonly TextureCache m_textures;
+    private readonly RasterizerState m_clipped;
+
+    public WorldRenderer(TextureCache textures, RasterizerState clipped)
+    {
+        m_textures = textures;
+        m_clipped = clipped;
+    }
+
+    public void Draw(SpriteBatch batch, IReadOnlyList<Camera> cameras, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            DrawCamera(batch, cameras[i], sprites, picture);
+        }
+    }
+
+    private void DrawCamera(SpriteBatch batch, Camera camera, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
+    {
+        var view = ViewportPixels(camera, picture);
+        if (view.Width <= 0 || view.Height <= 0 || camera.OrthographicSize <= 0)
+        {
+            return;
+        }
+
+        batch.GraphicsDevice.ScissorRectangle = view;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_clipped);
+        if (camera.ClearsBackground)
+        {
+            batch.Draw(m_textures.White, view, ColorConversion.Premultiplied(camera.BackgroundColor.WithAlpha(1f)));
+        }
+
+        var pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
+        var centre = new Vector2(view.X + (view.Width / 2f), view.Y + (view.Height / 2f));
+        var eye = camera.Transform.Position;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var renderer = sprites[i].Renderer;
+            if ((camera.CullingMask & (1u << (renderer.SceneObject.Layer & 31))) != 0)
+            {
+                DrawSprite(batch, renderer, centre, eye, pixelsPerUnit);
+            }
+        }
+
+        batch.End();
+    }
+
+    private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit)
+    {
+        var sprite = renderer.Sprite;
+        if (sprite is null || renderer.Color.A <= 0 || m_textures.Get(sprite.Texture) is not { } texture)
+        {
+            return;
+        }
+
+        var transform = renderer.Transform;
+        var size = renderer.DrawSize * transform.Scale;
+        var source = sprite.Source;
+        if (size.X == 0 || size.Y == 0 || source.Width <= 0 || source.Height <= 0)
+        {
+            return;
+        }
+
+        // A negative scale mirrors like a flip; both mirror about the pivot.
+        var flipX = renderer.FlipX ^ (size.X < 0);
+        var flipY = renderer.FlipY ^ (size.Y < 0);
+        var origin = new Vector2(sprite.Pivot.X * source.Width, (1f - sprite.Pivot.Y) * source.Height);
+        if (flipX)
+        {
+            origin.X = source.Width - origin.X;
+        }
+
+        if (flipY)
+        {
+            origin.Y = source.Height - origin.Y;
+        }
+
+        var scale = new Vector2(MathF.Abs(size.X) * pixelsPerUnit / source.Width, MathF.Abs(size.Y) * pixelsPerUnit / source.Height);
+        var offset = transform.Position - eye;
+        var position = new Vector2(centre.X + (offset.X * pixelsPerUnit), centre.Y - (offset.Y * pixelsPerUnit));
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        batch.Draw(
+            texture,
+            position,
+            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            ColorConversion.Premultiplied(renderer.Color),
+            -transform.Rotation * DegreesToRadians,
+            origin,
+            scale,
+            effects,
+            0f);
+    }
+
+    private static Rectangle ViewportPixels(Camera camera, Letterbox picture)
+    {
+        var viewport = camera.Viewport;
+        var left = picture.X + (int)MathF.Round(viewport.X * picture.Width);
+        var top = picture.Y + (int)MathF.Round(viewport.Y * picture.Height);
+        var right = picture.X + (int)MathF.Round((viewport.X + viewport.Width) * picture.Width);
+        var bottom = picture.Y + (int)MathF.Round((viewport.Y + viewport.Height) * picture.Height);
+        return Rectangle.Intersect(new Rectangle(left, top, right - left, bottom - top), picture.Bounds);
+    }
+}

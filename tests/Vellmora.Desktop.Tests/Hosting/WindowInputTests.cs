@@ -1,0 +1,70 @@
+using Microsoft.Xna.Framework.Input;
+using Vellmora.Engine.Input;
+using Vellmora.Engine.MonoGame.Input;
+using Vellmora.Engine.MonoGame.Rendering;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Vellmora.Desktop.Tests.Hosting;
+
+public sealed class WindowInputTests
+{
+    // A 1280 x 1136 window: the picture sits at x 320 with bars on both sides.
+    private static readonly Letterbox s_picture = Letterbox.Fit(1280, 1136);
+
+    [Fact]
+    public void Keys_and_the_mouse_become_the_frame_input_in_design_coordinates()
+    {
+        var input = new WindowInput();
+
+        var frame = input.Read(new KeyboardState(Keys.Z, Keys.LeftShift), Mouse(420, 100, pressed: true), true, s_picture, null, 1);
+
+        Assert.Equal([Key.Z, Key.LeftShift], frame.HeldKeys.Order());
+        Assert.True(frame.PointerHeld);
+        Assert.Equal(1, frame.TouchCount);
+        Assert.Equal(new NumericsVector2(100, 100), frame.PointerPosition);
+    }
+
+    [Fact]
+    public void Nothing_is_held_while_the_window_has_no_focus()
+    {
+        var input = new WindowInput();
+
+        var frame = input.Read(new KeyboardState(Keys.Z), Mouse(420, 100, pressed: true), false, s_picture, null, 1);
+
+        Assert.Empty(frame.HeldKeys);
+        Assert.False(frame.PointerHeld);
+        Assert.Equal(0, frame.TouchCount);
+    }
+
+    [Fact]
+    public void A_script_drives_the_pointer_until_it_lets_go_where_it_says_even_unfocused()
+    {
+        var script = InputScript.Parse("2 down 320 900\n3 key Space\n4 up 330 910\n");
+        var input = new WindowInput();
+        var mouse = Mouse(1000, 50, pressed: false);
+
+        var frames = new List<(bool Held, NumericsVector2 Position, bool Space)>();
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            var read = input.Read(default, mouse, false, s_picture, script, frame);
+            frames.Add((read.PointerHeld, read.PointerPosition, read.HeldKeys.Contains(Key.Space)));
+        }
+
+        Assert.Equal((true, new NumericsVector2(320, 900), false), frames[1]);
+        Assert.Equal((true, new NumericsVector2(320, 900), true), frames[2]);
+        Assert.Equal((false, new NumericsVector2(330, 910), false), frames[3]);
+        Assert.False(frames[4].Held);
+    }
+
+    [Fact]
+    public void Every_engine_key_has_the_name_and_value_of_the_monogame_key_it_is_cast_from()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            Assert.Equal(key.ToString(), ((Keys)(int)key).ToString());
+        }
+    }
+
+    private static MouseState Mouse(int x, int y, bool pressed) =>
+        new(x, y, 0, pressed ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+}

@@ -18,6 +18,12 @@ public static class MainScene
     public const string GameManagerName = "GameManager";
     public const string PlaceholderTable = "Placeholder";
 
+    /// <summary>The grey-scale picture whose brightness orders the fader's wipe.</summary>
+    public const string FadeMaskPath = "Sprite/UI/fade_mask";
+
+    /// <summary>The fader's canvas draws above every screen.</summary>
+    public const int FadeCanvasOrder = 100;
+
     public static readonly Color ShoreSand = Color.FromHex("#E8D3A6");
     public static readonly Color SeaTeal = Color.FromHex("#3F8C96");
 
@@ -28,8 +34,7 @@ public static class MainScene
         camera.BackgroundColor = SeaTeal;
 
         var masterData = CreateController<SalvikMasterDataController>(scene, "MasterData");
-        var sceneChange = CreateController<SceneChangeController>(scene, "SceneChange");
-        sceneChange.isAutoActivated = false;
+        var sceneChange = BuildSceneChange(scene);
         var explore = BuildExplore(scene);
         var lightHouse = BuildLightHouse(scene);
         var overlay = CreateController<OverlayController>(scene, "Overlay");
@@ -45,6 +50,32 @@ public static class MainScene
 
     private static T CreateController<T>(Scene scene, string name)
         where T : Controller, new() => scene.CreateObject(name).Add<T>();
+
+    /// <summary>
+    /// The scene-change controller with its fader: a black cover over the whole design rect, idle
+    /// (disabled) until a change starts. Without the mask picture the cover simply fades.
+    /// </summary>
+    internal static SceneChangeController BuildSceneChange(Scene scene)
+    {
+        var faderObject = scene.CreateObject("SceneChange");
+        var controller = faderObject.Add<SceneChangeController>();
+        controller.isAutoActivated = false;
+        var fader = faderObject.Add<SceneChange>();
+
+        var canvasObject = faderObject.CreateChild("FadeCanvas");
+        canvasObject.Add<Canvas>().SortOrder = FadeCanvasOrder;
+        var cover = canvasObject.CreateChild("FadeCover");
+        cover.Add<UiRect>().Fill();
+        var image = cover.Add<UiImage>();
+        image.Color = Color.Black;
+        image.Material = new UiMaterial { Mask = scene.Runtime.Resources.LoadTexture(FadeMaskPath) };
+        image.Enabled = false;
+        var transition = cover.Add<UITransition>();
+
+        fader.m_managedItems = [transition];
+        controller.m_managedItems = [fader];
+        return controller;
+    }
 
     private static ExploreController BuildExplore(Scene scene)
     {
@@ -95,9 +126,9 @@ public static class MainScene
     private static void CreateTitle(SceneObject canvas)
     {
         var label = canvas.CreateChild("PlaceholderTitle");
-        label.Add<UiRect>().Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(560, 200));
+        label.Add<UiRect>().Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(580, 240));
         var text = label.Add<TextLabel>();
-        text.FontSize = 56;
+        text.FontSize = 44;
         text.Color = Color.FromHex("#F7F3EA");
         text.HorizontalAlignment = TextAlignment.Centre;
         text.VerticalAlignment = TextAlignment.Centre;

@@ -5,4 +5,8 @@ namespace Vellmora.Game.World;
 /// <summary>The lighthouse screen, where the day's resonance check is made.</summary>
 public class LightHouseController : ScreenController
 {
+    /// <summary>The ending's dark-screen dialog is over; the result takes the ending on from here.</summary>
+    public virtual void EndEndingDialog()
+    {
+    }
 }

@@ -8,6 +8,9 @@ namespace Vellmora.Game.Tests.Flow;
 
 public sealed class SalvikGameManagerTests : IDisposable
 {
+    // A faded change lasts 1 s + 2 s + 1 s at 60 frames per second; a few frames spare.
+    private const int FullFadeFrames = 250;
+
     private readonly GameHost m_game = new GameHost().Boot();
 
     public void Dispose() => m_game.Dispose();
@@ -81,7 +84,7 @@ public sealed class SalvikGameManagerTests : IDisposable
         Manager.exploreController!.Inactivate();
 
         Manager.ChangeScene(SceneLabel.LightHouse);
-        m_game.Host.Step();
+        Assert.True(m_game.Host.RunUntil(() => !Manager.sceneChangeController!.isActivated, maxFrames: FullFadeFrames));
 
         Assert.False(Manager.exploreController!.m_displayRoots[0].ActiveSelf);
         Assert.True(lightHouse.m_displayRoots[0].ActiveSelf);
@@ -95,7 +98,9 @@ public sealed class SalvikGameManagerTests : IDisposable
         var before = Manager;
         var oldField = Object("Field");
 
+        // The title is reached while the fader holds black.
         before.ChangeScene(SceneLabel.Opening);
+        Assert.True(m_game.Host.RunUntil(() => before.IsDestroyed, maxFrames: FullFadeFrames));
         m_game.Host.RunFrames(3);
 
         var managers = new List<SalvikGameManager>();

@@ -60,8 +60,8 @@ internal static class GameLauncher
         }
 
         runtime.UseAssets(assets);
-        // The player's saved language choice joins between these two once settings are stored.
-        runtime.Localization.Initialize([options.Language, LocalizationSystem.SystemLanguage(), "en"]);
+        runtime.Localization.Initialize(
+            [options.Language, runtime.Localization.SavedChoice, LocalizationSystem.SystemLanguage(), "en"]);
         runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
 
         if (options.Headless)

@@ -1,6 +1,7 @@
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
+using Vellmora.Engine.Physics;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Resources;
 using Vellmora.Engine.Routines;
@@ -34,6 +35,8 @@ public sealed class EngineRuntime
         Routines = new RoutineScheduler(this);
         Application = new ApplicationServices(Log, paths ?? ApplicationPaths.ForDesktop());
         Localization = new LocalizationSystem(this);
+        Physics = new PhysicsWorld(Log);
+        Systems.Add(Physics);
         Preferences = new PreferenceStore(
             paths is null ? null : Path.Combine(Application.Paths.PersistentDataPath, PreferenceStore.FileName), Log);
     }
@@ -61,6 +64,9 @@ public sealed class EngineRuntime
 
     /// <summary>The engine's key-value preference store, in the data directory.</summary>
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The 2D physics: rigid bodies, colliders, trigger contacts and point queries.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Engine subsystems that take part in the frame (physics, audio, cameras).</summary>
     public IList<IRuntimeSystem> Systems { get; } = new List<IRuntimeSystem>();

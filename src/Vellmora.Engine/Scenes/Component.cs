@@ -1,5 +1,6 @@
 using System.Collections;
 using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Physics;
 using Vellmora.Engine.Routines;
 
 namespace Vellmora.Engine.Scenes;
@@ -76,6 +77,22 @@ public abstract class Component
     }
 
     protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    /// <summary>
+    /// A collider of this object (or of a rigid body on it) began to overlap <paramref name="other"/>,
+    /// at least one of the two being a trigger. Called after the physics step, on both objects.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider2D other)
+    {
+    }
+
+    /// <summary>
+    /// That overlap ended: the two separated, or one was switched off, destroyed or taken out of the
+    /// simulation. Called after the physics step, on both objects, to components still active.
+    /// </summary>
+    protected internal virtual void OnTriggerExit(Collider2D other)
     {
     }
 

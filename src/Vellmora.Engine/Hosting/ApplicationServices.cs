@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Vellmora.Engine.Diagnostics;
 
@@ -31,6 +32,12 @@ public class ApplicationServices
     public string ProductName { get; init; } = "Vellmora";
 
     public ApplicationPaths Paths { get; }
+
+    /// <summary>
+    /// Size in pixels of the surface that cameras' viewports are fractions of. Window hosts set it every
+    /// frame; without a window it stays the design size, 640 x 1136.
+    /// </summary>
+    public Vector2 ScreenSize { get; set; } = new(640, 1136);
 
     public bool QuitRequested { get; private set; }
 

@@ -7,7 +7,7 @@ namespace Vellmora.Engine.Ui;
 /// Text inside its <see cref="UiRect"/>, in the font of the selected language (or of
 /// <see cref="LanguageOverride"/>). <see cref="VisibleCharacters"/> shows a prefix without moving the layout.
 /// </summary>
-public sealed class TextLabel : Component
+public sealed class TextLabel : Component, IRaycastGraphic
 {
     public string Text { get; set; } = string.Empty;
 
@@ -31,4 +31,7 @@ public sealed class TextLabel : Component
 
     /// <summary>A locale code whose font the label uses whatever language is selected; none follows the selection.</summary>
     public string? LanguageOverride { get; set; }
+
+    /// <summary>Whether the label catches the pointer; off by default, so text lets presses reach what lies beneath.</summary>
+    public bool RaycastTarget { get; set; }
 }

@@ -39,6 +39,17 @@ public sealed class UiRect : Component
         return this;
     }
 
+    /// <summary>Gives the rectangle this size in design pixels, keeping its centre and anchors.</summary>
+    public UiRect SetSize(Vector2 size)
+    {
+        var parentSize = ParentRect().Size;
+        var current = (parentSize * (AnchorMax - AnchorMin)) + OffsetMax - OffsetMin;
+        var change = (size - current) / 2;
+        OffsetMin -= change;
+        OffsetMax += change;
+        return this;
+    }
+
     /// <summary>The rectangle in design pixels, resolved through the parents up to the canvas.</summary>
     public DesignRect Resolve()
     {

@@ -1,5 +1,6 @@
 using Vellmora.Engine.Hosting;
 using Vellmora.Framework.Core.Events;
+using Vellmora.Framework.Services.Analytics;
 
 namespace Vellmora.Framework.Core.App;
 
@@ -14,11 +15,8 @@ public static class TarnwickSystem
     /// <summary>Whether the game is paused by <see cref="SetGamePauseActive"/>.</summary>
     public static bool IsGamePause => isGamePause;
 
-    /// <summary>Starts the framework's systems that run for the whole session.</summary>
-    public static void InitAllSystem()
-    {
-        // The analytics manager starts here once it is part of the framework.
-    }
+    /// <summary>Starts the framework's systems that run for the whole session: the analytics trackers.</summary>
+    public static void InitAllSystem() => TarnwickTrackerMgr.Instance.Init();
 
     /// <summary>
     /// Pausing sends <see cref="TGlobalEvents.PAUSE_GAME"/> before time stops; resuming restores the time

@@ -1,3 +1,4 @@
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
@@ -64,6 +65,9 @@ public sealed class EngineRuntime
 
     /// <summary>The engine's key-value preference store, in the data directory.</summary>
     public PreferenceStore Preferences { get; }
+
+    /// <summary>The mixer every audio source of this runtime plays through.</summary>
+    public AudioMixer Audio { get; } = AudioMixer.CreateDefault();
 
     /// <summary>The 2D physics: rigid bodies, colliders, trigger contacts and point queries.</summary>
     public PhysicsWorld Physics { get; }

@@ -160,12 +160,12 @@ public sealed class PreferenceStore
             return null;
         }
 
-        if (element.TryGetProperty("int", out var i) && i.TryGetInt32(out var number))
+        if (element.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var number))
         {
             return new PreferenceValue(PreferenceKind.Int, number, null);
         }
 
-        if (element.TryGetProperty("float", out var f) && f.TryGetDouble(out var real))
+        if (element.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.Number && f.TryGetDouble(out var real))
         {
             return new PreferenceValue(PreferenceKind.Float, (float)real, null);
         }

@@ -1,5 +1,6 @@
 using Vellmora.Engine.Hosting;
 using Vellmora.Game.Scenes;
+using Vellmora.Game.Sound;
 
 namespace Vellmora.Game;
 
@@ -15,5 +16,6 @@ public static class GameSetup
         runtime.SortingLayers.Define("Background", "Default", "Field", "Character", "Foreground");
         runtime.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         runtime.Scenes.Register(SceneNames.Main, MainScene.Build);
+        SoundTemplates.Register(runtime.Resources);
     }
 }

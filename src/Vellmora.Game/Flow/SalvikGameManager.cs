@@ -1,5 +1,6 @@
 using Vellmora.Game.Frontend;
 using Vellmora.Game.Scenes;
+using Vellmora.Game.Sound;
 using Vellmora.Game.World;
 
 namespace Vellmora.Game.Flow;
@@ -44,7 +45,7 @@ public class SalvikGameManager : GameManager
             return;
         }
 
-        // The ocean loop starts here once the sound manager exists.
+        SoundManager.PlayBGM("25_ocean", 0, true);
     }
 
     public override void InitialAppear()

@@ -5,6 +5,8 @@ public static partial class TKCoreUtils
     /// <summary>The game configuration "GameConf.json"; a member missing from the file keeps its default.</summary>
     public sealed class GameConf
     {
+        private string m_publisherBaseUrl = string.Empty;
+
         /// <summary>Whether the promotion panel may open.</summary>
         public bool ShowKorrinAd { get; set; } = true;
 
@@ -13,5 +15,15 @@ public static partial class TKCoreUtils
         public bool ShowContact { get; set; } = true;
 
         public bool ShowFcm { get; set; }
+
+        /// <summary>
+        /// Scheme and host (and port) of the publisher's web server, such as "https://ads.example.com";
+        /// empty while the deployment sets none, and then the promotion panel makes no request.
+        /// </summary>
+        public string PublisherBaseUrl
+        {
+            get => m_publisherBaseUrl;
+            set => m_publisherBaseUrl = value ?? string.Empty;
+        }
     }
 }

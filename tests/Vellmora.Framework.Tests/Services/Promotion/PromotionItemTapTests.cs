@@ -1,0 +1,83 @@
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Framework.Services.Promotion;
+using Vellmora.Framework.Tests.Core.App;
+
+namespace Vellmora.Framework.Tests.Services.Promotion;
+
+/// <summary>Taps go through the engine's pointer events onto a panel fed by the test server.</summary>
+[Collection(EngineRuntimeCollection.Name)]
+public sealed class PromotionItemTapTests : IDisposable
+{
+    private readonly PromotionWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Two_taps_within_half_a_second_open_the_link_once()
+    {
+        var item = ShowOneItem("https://promo.test/app");
+
+        m_world.Tap(item.SceneObject);
+        m_world.Tap(item.SceneObject);
+        Assert.Equal(["https://promo.test/app"], m_world.Application.OpenedUrls);
+
+        // Half a second of game time after the first tap, a tap counts again.
+        m_world.Host.RunFrames(30);
+        m_world.Tap(item.SceneObject);
+        Assert.Equal(["https://promo.test/app", "https://promo.test/app"], m_world.Application.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("HTTPS://Promo.Test/App?Id=A", true)]
+    [InlineData("Http://promo.test/", true)]
+    [InlineData("MARKET://details?id=com.vellmora", true)]
+    [InlineData("itms-apps://apps.apple.com/app/id1", true)]
+    [InlineData("ITMS://apps.apple.com/app/id1", true)]
+    [InlineData("WeiXin://dl/business", true)]
+    [InlineData("ftp://files.test/app", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("intent://scan#Intent;end", false)]
+    [InlineData(" https://promo.test/", false)]
+    public void A_link_opens_unchanged_when_its_scheme_is_listed_in_any_letter_case(string link, bool opens)
+    {
+        var item = ShowOneItem(link);
+
+        m_world.Tap(item.SceneObject);
+
+        Assert.Equal(opens ? [link] : [], m_world.Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void A_tap_before_the_panel_takes_taps_is_only_logged()
+    {
+        var server = m_world.Server;
+        server.Bytes("/pic/one.png", TestPictures.Png(800, 300), "image/png");
+        server.Text("/ads/", PromotionWorld.Reply(("https://promo.test/app", server.UrlOf("/pic/one.png"))));
+        var panel = m_world.ShowAndWaitForAppear("/ads/");
+
+        // No frame runs until the picture is in, so the tap lands well within the first 0.2 s.
+        var queue = m_world.Runtime.FindFirst<HttpCompletionQueue>()!;
+        Assert.True(SpinWait.SpinUntil(() => queue.PendingCount > 0, TimeSpan.FromSeconds(3)));
+        m_world.Host.Step();
+        var item = Assert.Single(panel.ViewButtons);
+        Assert.True(item.SceneObject.ActiveSelf);
+
+        m_world.Tap(item.SceneObject);
+
+        Assert.False(panel.IsClickable);
+        Assert.Empty(m_world.Application.OpenedUrls);
+        Assert.Contains((LogLevel.Info, "[GViewButton] OnPointerClick args:pUrl->https://promo.test/app, IsClickable->False"), m_world.Log.Entries);
+    }
+
+    private GViewButton ShowOneItem(string link)
+    {
+        var server = m_world.Server;
+        server.Bytes("/pic/one.png", TestPictures.Png(800, 300), "image/png");
+        server.Text("/ads/", PromotionWorld.Reply((link, server.UrlOf("/pic/one.png"))));
+        var panel = m_world.ShowAndWaitForAppear("/ads/");
+        var item = Assert.Single(panel.ViewButtons);
+        Assert.True(m_world.Pump(() => item.SceneObject.ActiveSelf && item.IsClickable));
+        return item;
+    }
+}

@@ -17,6 +17,7 @@ public sealed class LocalizationSystem
 
     private readonly EngineRuntime m_runtime;
     private readonly Dictionary<string, StringTable?> m_tables = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Table, string Key, string Locale)> m_reportedMissing = [];
     private Locale m_selected;
 
     internal LocalizationSystem(EngineRuntime runtime)
@@ -158,7 +159,12 @@ public sealed class LocalizationSystem
         var value = strings?.Get(key, m_selected.Code) ?? strings?.Get(key, AvailableLocales[0].Code);
         if (value is null)
         {
-            m_runtime.Log.Warning($"No text for {table}/{key} in {m_selected.Code}");
+            // Labels re-render often; one line per missing text is enough.
+            if (m_reportedMissing.Add((table, key, m_selected.Code)))
+            {
+                m_runtime.Log.Warning($"No text for {table}/{key} in {m_selected.Code}");
+            }
+
             return key;
         }
 

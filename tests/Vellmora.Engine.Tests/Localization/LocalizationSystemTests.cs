@@ -76,6 +76,7 @@ public sealed class LocalizationSystemTests
 
         Assert.Equal("Start", Localization.GetString("Absent", "Start"));
         Assert.Equal("Start", Localization.GetString("Broken", "Start"));
+        Assert.Equal("Start", Localization.GetString("Absent", "Start"));
         Assert.Null(Localization.GetTable("Absent"));
         Assert.Null(Localization.GetTable("Broken"));
 

@@ -1,3 +1,4 @@
+using Vellmora.Content.Art;
 namespace Vellmora.Content.Commands;
 
 /// <summary>Picks the command named by the first argument and turns its outcome into an exit code.</summary>
@@ -24,6 +25,7 @@ internal static class ContentTool
                 "build" => BuildCommand.Run(rest, console),
                 "list" => ListCommand.Run(rest, console),
                 "cat" => CatCommand.Run(rest, console),
+                "preview-art" => PreviewArtCommand.Run(rest, console),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };
         }

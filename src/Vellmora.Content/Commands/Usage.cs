@@ -14,6 +14,8 @@ internal static class Usage
               (wildcards * and ?); --recursive includes every directory below DIR.
           cat PACKAGE PATH
               Write the bytes of the entry PATH to standard output.
+          preview-art --content DIR --out FILE
+              Draw every picture of DIR/art into one contact sheet FILE (PNG), each labelled.
 
         Options:
           -h, --help    Show this text.

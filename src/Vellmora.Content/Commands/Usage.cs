@@ -14,8 +14,9 @@ internal static class Usage
               (wildcards * and ?); --recursive includes every directory below DIR.
           cat PACKAGE PATH
               Write the bytes of the entry PATH to standard output.
-          preview-art --content DIR --out FILE
-              Draw every picture of DIR/art into one contact sheet FILE (PNG), each labelled.
+          preview-art --content DIR OUT.png [FOLDER...]
+              Draw the SVG art of DIR/art and write a contact sheet of it to OUT.png: every picture
+              with its name and design size, grouped by folder; FOLDER limits it, as in Sprite/Stuff.
 
         Options:
           -h, --help    Show this text.

@@ -55,6 +55,18 @@ internal static class CommandLine
         Description = "Measure start-up time, frames per second and allocations per frame, then quit.",
     };
 
+    private static readonly Option<string?> s_recordAudio = new("--record-audio")
+    {
+        Description = "Record what the mixer renders to FILE (16-bit stereo WAV, 48 kHz): headless in game time (N frames make N/60 s), in a window what the sound device was sent.",
+        HelpName = "FILE.wav",
+    };
+
+    private static readonly Option<string?> s_preview = new("--preview")
+    {
+        Description = "Show the level LEVEL with its colliders, ground areas, markers and cameras outlined, instead of the game.",
+        HelpName = "LEVEL",
+    };
+
     private static readonly RootCommand s_root = CreateRoot();
 
     /// <summary>The options, or none when the process should end now with <paramref name="exitCode"/>.</summary>
@@ -92,6 +104,8 @@ internal static class CommandLine
             DataDirectory = result.GetValue(s_dataDirectory),
             InputScriptPath = result.GetValue(s_inputScript),
             Bench = result.GetValue(s_bench),
+            RecordAudioPath = result.GetValue(s_recordAudio),
+            PreviewLevel = result.GetValue(s_preview),
         };
     }
 
@@ -102,7 +116,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_bench,
+            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_recordAudio, s_bench, s_preview,
         };
 
         s_screenshots.Validators.Add(static result =>
@@ -113,6 +127,13 @@ internal static class CommandLine
                 {
                     result.AddError($"--screenshot-at {problem}");
                 }
+            }
+        });
+        s_preview.Validators.Add(static result =>
+        {
+            if (ValueOrNone(result.GetValueOrDefault<string?>) is { } level && !PreviewLaunch.IsLevel(level))
+            {
+                result.AddError($"--preview {level}: not a level (one of {string.Join(", ", PreviewLaunch.LevelNames)}).");
             }
         });
         root.Validators.Add(ValidateCombination);

@@ -1,15 +1,20 @@
 using Vellmora.Desktop.Bench;
+using Vellmora.Desktop.Sharing;
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
+using Vellmora.Engine.Ui;
+using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
 
 namespace Vellmora.Desktop.Startup;
 
 /// <summary>
-/// Wires one run: the runtime with its paths and log, the game's scenes, the package's assets and the
-/// language, then the headless host or the window host.
+/// Wires one run: the runtime with its paths and log, the game's scenes, the package's assets, the
+/// language, the share's texture decoder and the audio recording, then the headless host or the
+/// window host. The recording is closed (its header completed) however the run ends.
 /// </summary>
 internal static class GameLauncher
 {
@@ -62,23 +67,59 @@ internal static class GameLauncher
         runtime.UseAssets(assets);
         runtime.Localization.Initialize(
             [options.Language, runtime.Localization.SavedChoice, LocalizationSystem.SystemLanguage(), "en"]);
-        runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
+        TarnwickNativeShare.TextureDecoder = new PngTextureDecoder();
 
-        if (options.Headless)
+        WavRecorder? recorder = null;
+        if (options.RecordAudioPath is { } recordingPath && !TryOpenRecording(recordingPath, runtime.Log, out recorder))
         {
-            if (options.Bench)
-            {
-                HeadlessBench.Run(runtime, output);
-                return ExitCodes.Success;
-            }
+            return ExitCodes.Failure;
+        }
 
-            var host = new HeadlessHost(runtime) { Script = script };
-            host.RunFrames(options.Frames ?? int.MaxValue);
-            runtime.NotifyQuit();
+        using var signals = new QuitOnSignal(runtime.Application);
+        try
+        {
+            return options.Headless
+                ? RunHeadless(runtime, options, script, output, recorder)
+                : WindowLaunch.Run(runtime, options, script, output, recorder);
+        }
+        finally
+        {
+            recorder?.Dispose();
+            TarnwickNativeShare.TextureDecoder = null;
+        }
+    }
+
+    /// <summary>Game time only: every frame renders 1/60 s of sound into the recording, or discards it.</summary>
+    private static int RunHeadless(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output, WavRecorder? recorder)
+    {
+        runtime.Application.ScreenSize = Canvas.DesignSize;
+        runtime.Systems.Add(AudioSystem.OnGameTime(recorder is null ? new NullAudioSink() : recorder));
+        runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
+        if (options.Bench)
+        {
+            HeadlessBench.Run(runtime, output);
             return ExitCodes.Success;
         }
 
-        return WindowLaunch.Run(runtime, options, script, output);
+        var host = new HeadlessHost(runtime) { Script = script };
+        host.RunFrames(options.Frames ?? int.MaxValue);
+        runtime.NotifyQuit();
+        return ExitCodes.Success;
+    }
+
+    private static bool TryOpenRecording(string path, EngineLog log, out WavRecorder? recorder)
+    {
+        try
+        {
+            recorder = new WavRecorder(path);
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot write the audio recording {path}: {fault.Message}");
+            recorder = null;
+            return false;
+        }
     }
 
     private static bool TryReadScript(string path, TextWriter error, out InputScript? script)

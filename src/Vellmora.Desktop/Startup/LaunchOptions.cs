@@ -19,4 +19,10 @@ internal sealed record LaunchOptions
     public string? InputScriptPath { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>A WAV file to record what the mixer renders into; none records nothing.</summary>
+    public string? RecordAudioPath { get; init; }
+
+    /// <summary>A level to show in the preview instead of the game; none runs the game.</summary>
+    public string? PreviewLevel { get; init; }
 }

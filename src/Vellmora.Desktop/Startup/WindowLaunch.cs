@@ -1,16 +1,23 @@
 using Microsoft.Xna.Framework.Graphics;
 using Vellmora.Desktop.Bench;
+using Vellmora.Desktop.Sharing;
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.MonoGame.Hosting;
 using Vellmora.Engine.MonoGame.Text;
+using Vellmora.Framework.Services.Share;
+using Vellmora.Game;
 
 namespace Vellmora.Desktop.Startup;
 
-/// <summary>Runs the game in a window. Kept apart so a headless run never loads MonoGame.</summary>
+/// <summary>
+/// Runs the game in a window. Kept apart so a headless run never loads MonoGame. The first scene loads
+/// once the window exists, so it already sees the picture's size; the share captures this window.
+/// </summary>
 internal static class WindowLaunch
 {
-    public static int Run(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output)
+    public static int Run(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output, IAudioSink? recording)
     {
         FontLibrary fonts;
         try
@@ -32,7 +39,10 @@ internal static class WindowLaunch
                     StartFullscreen = options.Fullscreen,
                     FrameLimit = options.Bench ? 0 : options.Frames ?? 0,
                     InputScript = script,
+                    AudioTap = recording,
                 });
+                TarnwickNativeShare.ScreenCapture = new WindowScreenCapture(host);
+                runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
                 foreach (var shot in options.Screenshots)
                 {
                     host.ScheduleScreenshot(shot.Frame, shot.Path);
@@ -49,6 +59,10 @@ internal static class WindowLaunch
             {
                 runtime.Log.Error($"Cannot open a window: {noDevice.Message}. Run with --headless, or under a display (for example with xvfb-run).");
                 return ExitCodes.Failure;
+            }
+            finally
+            {
+                TarnwickNativeShare.ScreenCapture = null;
             }
         }
 

@@ -11,6 +11,12 @@ namespace Vellmora.Engine.MonoGame.Audio;
 /// <see cref="Pump"/> renders exactly the blocks the device has consumed since the last one. With no
 /// device the output discards the sound at the wall clock's pace instead, so sources still end on time.
 /// Create it, call <see cref="Pump"/> once per update on the game thread, and dispose it on exit.
+/// <para>
+/// The device starts playing once the game runs steadily (<see cref="SteadyPumpsBeforeStart"/> top-ups
+/// in a row, each within the queue's length of the one before): the first frames build the first
+/// screens and stall for longer than the queue lasts (measured: 150 ms), which would be heard as a gap
+/// right at the start. Until then the mixer waits, so no sound is lost, only started a moment later.
+/// </para>
 /// </summary>
 public sealed class DynamicSoundOutput : IDisposable
 {
@@ -25,8 +31,14 @@ public sealed class DynamicSoundOutput : IDisposable
     /// </summary>
     public const int QueuedBlocks = 9;
 
+    /// <summary>Steady top-ups in a row before the device starts: 8 frames, 0.13 s at 60 fps.</summary>
+    public const int SteadyPumpsBeforeStart = 8;
+
     // Without a device, a long stall is not made up for: the sound it would have covered is dropped.
     private const double MaximumCatchUpSeconds = 0.25;
+
+    // A game that never runs steadily still gets its sound, late.
+    private const double LatestStartSeconds = 2.0;
 
     private readonly EngineRuntime m_runtime;
     private readonly AudioSystem m_system;
@@ -34,7 +46,11 @@ public sealed class DynamicSoundOutput : IDisposable
     private readonly float[] m_block = new float[BlockFrames * AudioMixer.ChannelCount];
     private readonly byte[] m_pcm = new byte[BlockFrames * AudioMixer.ChannelCount * Pcm16.BytesPerSample];
     private readonly Stopwatch m_clock = new();
+    private readonly Stopwatch m_sinceOpen = Stopwatch.StartNew();
+    private readonly Stopwatch m_sincePump = Stopwatch.StartNew();
     private DynamicSoundEffectInstance? m_instance;
+    private int m_steadyPumps;
+    private bool m_started;
     private long m_silentFramesRendered;
     private bool m_disposed;
 
@@ -48,8 +64,14 @@ public sealed class DynamicSoundOutput : IDisposable
     /// <summary>Whether sound reaches a device; false after falling back to discarding it.</summary>
     public bool HasDevice => m_instance is not null;
 
-    /// <summary>Top-ups that found the device's queue empty: each is an audible gap.</summary>
+    /// <summary>Top-ups that found the device's queue empty once it had started: each is an audible gap.</summary>
     public int Underruns { get; private set; }
+
+    /// <summary>
+    /// The fewest buffers found still queued at a top-up once playback has started: how close the
+    /// queue came to running dry. <see cref="QueuedBlocks"/> until the first top-up after starting.
+    /// </summary>
+    public int FewestPendingBuffers { get; private set; } = QueuedBlocks;
 
     /// <summary>Buffers waiting in the device's queue.</summary>
     public int PendingBuffers => m_instance?.PendingBufferCount ?? 0;
@@ -79,9 +101,15 @@ public sealed class DynamicSoundOutput : IDisposable
         }
 
         var pending = m_instance.PendingBufferCount;
-        if (pending == 0 && m_instance.State == SoundState.Playing)
+        var steady = m_sincePump.Elapsed.TotalSeconds <= (double)QueuedBlocks * BlockFrames / m_runtime.Audio.SampleRate;
+        m_sincePump.Restart();
+        if (m_started && m_instance.State == SoundState.Playing)
         {
-            Underruns++;
+            FewestPendingBuffers = Math.Min(FewestPendingBuffers, pending);
+            if (pending == 0)
+            {
+                Underruns++;
+            }
         }
 
         // Submit whole arrays: MonoGame copies them, so the same two buffers serve every block.
@@ -92,7 +120,13 @@ public sealed class DynamicSoundOutput : IDisposable
             m_instance.SubmitBuffer(m_pcm);
         }
 
-        if (m_instance.State != SoundState.Playing)
+        if (!m_started)
+        {
+            m_steadyPumps = steady ? m_steadyPumps + 1 : 0;
+            m_started = m_steadyPumps >= SteadyPumpsBeforeStart || m_sinceOpen.Elapsed.TotalSeconds >= LatestStartSeconds;
+        }
+
+        if (m_started && m_instance.State != SoundState.Playing)
         {
             m_instance.Play();
         }

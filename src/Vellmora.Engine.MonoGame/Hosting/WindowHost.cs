@@ -1,13 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.MonoGame.Audio;
 using Vellmora.Engine.MonoGame.Input;
 using Vellmora.Engine.MonoGame.Rendering;
 using Vellmora.Engine.MonoGame.Text;
 using Vellmora.Engine.Ui;
+using Color = Microsoft.Xna.Framework.Color;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Vellmora.Engine.MonoGame.Hosting;
 
@@ -16,6 +20,8 @@ namespace Vellmora.Engine.MonoGame.Hosting;
 /// duration, then the picture, drawn at the window's own resolution and letterboxed at the design
 /// ratio. F11 toggles borderless fullscreen; F12 saves a screenshot into the data directory.
 /// Minimising, focus changes and closing reach the runtime as pause, focus and quit notifications.
+/// Sound streams to the device through <see cref="DynamicSoundOutput"/>, topped up after every step.
+/// The runtime's screen size is the letterboxed picture's, set before every step.
 /// </summary>
 public sealed class WindowHost : Game
 {
@@ -35,7 +41,8 @@ public sealed class WindowHost : Game
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private SpriteBatch? m_batch;
     private SceneRenderer? m_renderer;
-    private RenderTarget2D? m_capture;
+    private PictureTarget? m_capture;
+    private DynamicSoundOutput? m_audio;
     private WindowStateProbe? m_windowState;
     private TimeSpan? m_lastStep;
     private Point m_windowedSize;
@@ -58,6 +65,9 @@ public sealed class WindowHost : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = m_options.VerticalSync,
+
+            // Masked images are wiped through the stencil buffer.
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -66,6 +76,7 @@ public sealed class WindowHost : Game
         m_graphics.IsFullScreen = m_options.StartFullscreen;
         m_graphics.PreferredBackBufferWidth = startSize.X;
         m_graphics.PreferredBackBufferHeight = startSize.Y;
+        UpdateScreenSize(Letterbox.Fit(startSize.X, startSize.Y));
 
         // Pacing is ours (vertical sync and FramePacer), and an unfocused window keeps its rate.
         IsFixedTimeStep = false;
@@ -83,6 +94,21 @@ public sealed class WindowHost : Game
     {
         ArgumentNullException.ThrowIfNull(path);
         m_screenshots.Add(frame, path);
+    }
+
+    /// <summary>
+    /// Draws the frame as it stands now into an off-screen picture and reads it back; none before the
+    /// window has loaded its content or while it has no area. Call it on the game thread (from the frame).
+    /// </summary>
+    public CapturedPicture? CapturePicture()
+    {
+        var picture = m_renderer is null ? default : CurrentPicture();
+        if (m_renderer is null || m_capture is null || picture.IsEmpty)
+        {
+            return null;
+        }
+
+        return PictureTarget.Read(m_capture.Render(m_renderer, m_batch!, m_runtime, picture));
     }
 
     /// <summary>The design ratio at a share of the screen's height, never larger than the screen.</summary>
@@ -104,7 +130,9 @@ public sealed class WindowHost : Game
     {
         m_batch = new SpriteBatch(GraphicsDevice);
         m_renderer = new SceneRenderer(GraphicsDevice, m_fonts, m_runtime.Log);
+        m_capture = new PictureTarget(GraphicsDevice);
         m_windowState = WindowStateProbe.Create();
+        m_audio = DynamicSoundOutput.Open(m_runtime, m_options.AudioTap);
         base.LoadContent();
     }
 
@@ -125,9 +153,12 @@ public sealed class WindowHost : Game
         TrackWindowState();
         var keyboard = m_focused ? Keyboard.GetState() : default;
         var mouse = m_focused ? Mouse.GetState() : default;
-        var input = m_input.Read(keyboard, mouse, m_focused, CurrentPicture(), m_options.InputScript, m_runtime.Time.FrameCount + 1);
+        var picture = CurrentPicture();
+        var input = m_input.Read(keyboard, mouse, m_focused, picture, m_options.InputScript, m_runtime.Time.FrameCount + 1);
         HandleHostKeys(input);
+        UpdateScreenSize(picture);
         m_runtime.Step(delta, input);
+        m_audio?.Pump();
         if (m_runtime.Application.QuitRequested)
         {
             Exit();
@@ -179,6 +210,7 @@ public sealed class WindowHost : Game
             m_runtime.NotifyQuit();
         }
 
+        CloseAudio();
         base.OnExiting(sender, args);
     }
 
@@ -186,12 +218,43 @@ public sealed class WindowHost : Game
     {
         if (disposing)
         {
+            CloseAudio();
             m_capture?.Dispose();
             m_renderer?.Dispose();
             m_batch?.Dispose();
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>Reports how the output fared, once, and closes it.</summary>
+    private void CloseAudio()
+    {
+        if (m_audio is not { } audio)
+        {
+            return;
+        }
+
+        m_audio = null;
+        if (audio.HasDevice)
+        {
+            var rate = m_runtime.Audio.SampleRate;
+            var latency = 1000.0 * DynamicSoundOutput.QueuedBlocks * DynamicSoundOutput.BlockFrames / rate;
+            m_runtime.Log.Info(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Audio output: {DynamicSoundOutput.QueuedBlocks} blocks of {DynamicSoundOutput.BlockFrames} frames queued ({latency:F1} ms at {rate} Hz), fewest queued {audio.FewestPendingBuffers}, {audio.Underruns} underruns."));
+        }
+
+        audio.Dispose();
+    }
+
+    /// <summary>The screen-aspect components read the picture's size in pixels; an empty window keeps the last one.</summary>
+    private void UpdateScreenSize(Letterbox picture)
+    {
+        if (!picture.IsEmpty)
+        {
+            m_runtime.Application.ScreenSize = new System.Numerics.Vector2(picture.Width, picture.Height);
+        }
     }
 
     private Letterbox CurrentPicture()
@@ -256,32 +319,22 @@ public sealed class WindowHost : Game
     /// <summary>Draws the frame into a picture-sized target, saves it, and shows the same picture in the window.</summary>
     private void DrawAndCapture(Letterbox picture, IReadOnlyList<string> scheduled)
     {
-        if (m_capture is null || m_capture.Width != picture.Width || m_capture.Height != picture.Height)
-        {
-            m_capture?.Dispose();
-            m_capture = new RenderTarget2D(GraphicsDevice, picture.Width, picture.Height, false, SurfaceFormat.Color, DepthFormat.None);
-        }
-
-        GraphicsDevice.SetRenderTarget(m_capture);
-        GraphicsDevice.Clear(Color.Black);
-        m_renderer!.Draw(m_batch!, m_runtime, picture.AtOrigin);
-        GraphicsDevice.SetRenderTarget(null);
-
+        var target = m_capture!.Render(m_renderer!, m_batch!, m_runtime, picture);
         foreach (var path in scheduled)
         {
-            Save(m_capture, path);
+            Save(target, path);
         }
 
         if (m_manualScreenshot)
         {
             m_manualScreenshot = false;
             var folder = Path.Combine(m_runtime.Application.Paths.PersistentDataPath, ScreenshotFiles.FolderName);
-            Save(m_capture, ScreenshotFiles.NextPath(folder, TimeProvider.System.GetLocalNow()));
+            Save(target, ScreenshotFiles.NextPath(folder, TimeProvider.System.GetLocalNow()));
         }
 
         GraphicsDevice.Clear(Color.Black);
         m_batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        m_batch.Draw(m_capture, new Vector2(picture.X, picture.Y), Color.White);
+        m_batch.Draw(target, new Vector2(picture.X, picture.Y), Color.White);
         m_batch.End();
     }
 

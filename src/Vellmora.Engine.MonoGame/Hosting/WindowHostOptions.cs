@@ -1,3 +1,4 @@
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Input;
 
 namespace Vellmora.Engine.MonoGame.Hosting;
@@ -15,4 +16,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Timed input applied on top of the keyboard and mouse.</summary>
     public InputScript? InputScript { get; init; }
+
+    /// <summary>Receives every block the mixer renders for the device (a <see cref="WavRecorder"/> for a recording); the caller disposes it after the host.</summary>
+    public IAudioSink? AudioTap { get; init; }
 }

@@ -21,13 +21,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextRenderer m_text;
     private readonly WorldRenderer m_world;
     private readonly CanvasRenderer m_canvas;
+    private readonly MaskWipeDrawer m_wipe;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log)
     {
         m_textures = new TextureCache(device, log);
         m_text = new TextRenderer(fonts);
         m_world = new WorldRenderer(m_textures, m_clipped);
-        m_canvas = new CanvasRenderer(m_textures, m_text, m_clipped);
+        m_wipe = new MaskWipeDrawer(device, log);
+        m_canvas = new CanvasRenderer(m_textures, m_text, m_wipe, m_clipped);
     }
 
     public void Draw(SpriteBatch batch, EngineRuntime runtime, Letterbox picture)
@@ -49,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_textures.Dispose();
+        m_wipe.Dispose();
         m_clipped.Dispose();
     }
 

@@ -6,7 +6,8 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// Draws what each camera sees, deepest camera last: its viewport cleared to the background colour,
-/// then the sprites on the camera's layers in draw order, clipped to the viewport.
+/// then the sprites on the camera's layers in draw order, then the debug outlines on those layers,
+/// clipped to the viewport.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -14,6 +15,8 @@ internal sealed class WorldRenderer
 
     private readonly TextureCache m_textures;
     private readonly RasterizerState m_clipped;
+    private readonly List<DebugShape> m_shapes = [];
+    private readonly List<System.Numerics.Vector2> m_shapePoints = [];
 
     public WorldRenderer(TextureCache textures, RasterizerState clipped)
     {
@@ -23,10 +26,13 @@ internal sealed class WorldRenderer
 
     public void Draw(SpriteBatch batch, IReadOnlyList<Camera> cameras, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
     {
+        CollectShapes(cameras);
         for (var i = 0; i < cameras.Count; i++)
         {
             DrawCamera(batch, cameras[i], sprites, picture);
         }
+
+        m_shapes.Clear();
     }
 
     private void DrawCamera(SpriteBatch batch, Camera camera, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
@@ -56,7 +62,61 @@ internal sealed class WorldRenderer
             }
         }
 
+        var lineWidth = MathF.Max(1f, picture.ScaleY);
+        for (var i = 0; i < m_shapes.Count; i++)
+        {
+            var shape = m_shapes[i];
+            if ((camera.CullingMask & (1u << (shape.SceneObject.Layer & 31))) != 0)
+            {
+                DrawShape(batch, shape, centre, eye, pixelsPerUnit, lineWidth);
+            }
+        }
+
         batch.End();
+    }
+
+    /// <summary>The live outlines, found once a frame; the runtime keeps components in creation order.</summary>
+    private void CollectShapes(IReadOnlyList<Camera> cameras)
+    {
+        if (cameras.Count == 0)
+        {
+            return;
+        }
+
+        var components = cameras[0].Runtime.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is DebugShape { IsActiveAndEnabled: true, Points.Count: >= 2 } shape)
+            {
+                m_shapes.Add(shape);
+            }
+        }
+    }
+
+    private void DrawShape(SpriteBatch batch, DebugShape shape, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit, float lineWidth)
+    {
+        shape.GetWorldPoints(m_shapePoints);
+        var colour = ColorConversion.Premultiplied(shape.Color);
+        var width = shape.Thickness * lineWidth;
+        var segments = shape.Closed && m_shapePoints.Count > 2 ? m_shapePoints.Count : m_shapePoints.Count - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var from = ToPixels(m_shapePoints[i], centre, eye, pixelsPerUnit);
+            var to = ToPixels(m_shapePoints[(i + 1) % m_shapePoints.Count], centre, eye, pixelsPerUnit);
+            var along = to - from;
+            var length = along.Length();
+            if (length > 0f)
+            {
+                // A white pixel stretched along the segment, centred on it across its width.
+                batch.Draw(m_textures.White, from, null, colour, MathF.Atan2(along.Y, along.X), new Vector2(0f, 0.5f), new Vector2(length, width), SpriteEffects.None, 0f);
+            }
+        }
+    }
+
+    private static Vector2 ToPixels(System.Numerics.Vector2 world, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit)
+    {
+        var offset = world - eye;
+        return new Vector2(centre.X + (offset.X * pixelsPerUnit), centre.Y - (offset.Y * pixelsPerUnit));
     }
 
     private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit)

@@ -32,10 +32,12 @@ internal sealed class TextRenderer
         }
     }
 
-    public void Draw(SpriteBatch batch, TextLabel label, DesignRect rect, Letterbox picture, string selectedLocale)
+    /// <summary>Draws the label with its alpha multiplied by <paramref name="groupAlpha"/> (its canvas groups').</summary>
+    public void Draw(SpriteBatch batch, TextLabel label, DesignRect rect, Letterbox picture, string selectedLocale, float groupAlpha = 1f)
     {
         var text = label.Text;
-        if (text.Length == 0 || label.VisibleCharacters == 0 || label.FontSize <= 0 || label.Color.A <= 0)
+        var alpha = label.Color.A * groupAlpha;
+        if (text.Length == 0 || label.VisibleCharacters == 0 || label.FontSize <= 0 || alpha <= 0)
         {
             return;
         }
@@ -60,7 +62,7 @@ internal sealed class TextRenderer
         var width = rect.Size.X * picture.ScaleX;
         var height = rect.Size.Y * picture.ScaleY;
         var top = topLeft.Y + Align(label.VerticalAlignment, height - blockHeight);
-        var color = ColorConversion.Premultiplied(label.Color);
+        var color = ColorConversion.Premultiplied(label.Color.WithAlpha(alpha));
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -19,16 +19,25 @@ internal static class DesktopApp
     public static Task<ProcessResult> RunAsync(params string[] arguments) => RunAsync(OutputDirectory, arguments);
 
     /// <summary>Runs the executable found in <paramref name="directory"/> (a copy of the output, say).</summary>
-    public static Task<ProcessResult> RunAsync(string directory, IReadOnlyList<string> arguments, string? wrapper = null, IReadOnlyList<string>? wrapperArguments = null)
+    public static Task<ProcessResult> RunAsync(
+        string directory,
+        IReadOnlyList<string> arguments,
+        string? wrapper = null,
+        IReadOnlyList<string>? wrapperArguments = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var (program, programArguments) = Command(directory, arguments);
         if (wrapper is null)
         {
-            return ProcessRunner.RunAsync(program, programArguments, DefaultTimeout);
+            return ProcessRunner.RunAsync(program, programArguments, DefaultTimeout, environment);
         }
 
-        return ProcessRunner.RunAsync(wrapper, [.. wrapperArguments ?? [], program, .. programArguments], DefaultTimeout);
+        return ProcessRunner.RunAsync(wrapper, [.. wrapperArguments ?? [], program, .. programArguments], DefaultTimeout, environment);
     }
+
+    /// <summary>Runs the built executable in a window on a virtual screen of its own.</summary>
+    public static Task<ProcessResult> RunInWindowAsync(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null) =>
+        RunAsync(OutputDirectory, arguments, VirtualScreen.Program, VirtualScreen.Arguments, environment);
 
     /// <summary>Copies the whole output folder, so a test can take away or damage the package.</summary>
     public static void CopyOutputTo(string target)

@@ -17,6 +17,7 @@ public sealed class ResourceLibrary
     private readonly EngineLog m_log;
     private readonly Dictionary<string, TemplateFactory> m_templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> m_cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<Texture, Sprite> m_sprites = [];
 
     internal ResourceLibrary(EngineLog log) => m_log = log;
 
@@ -44,14 +45,26 @@ public sealed class ResourceLibrary
         return factory(scene);
     }
 
-    public Texture? LoadTexture(string path) =>
-        Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"));
+    /// <summary>A picture; a missing one is logged unless <paramref name="reportMissing"/> is false.</summary>
+    public Texture? LoadTexture(string path, bool reportMissing = true) =>
+        Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"), reportMissing);
 
-    /// <summary>A whole-texture sprite with the default pivot and pixel density.</summary>
-    public Sprite? LoadSprite(string path)
+    /// <summary>A whole-texture sprite with the default pivot and pixel density, shared by every caller.</summary>
+    public Sprite? LoadSprite(string path, bool reportMissing = true)
     {
-        var texture = LoadTexture(path);
-        return texture is null ? null : new Sprite(texture);
+        var texture = LoadTexture(path, reportMissing);
+        if (texture is null)
+        {
+            return null;
+        }
+
+        if (!m_sprites.TryGetValue(texture, out var sprite))
+        {
+            sprite = new Sprite(texture);
+            m_sprites[texture] = sprite;
+        }
+
+        return sprite;
     }
 
     public AudioClip? LoadClip(string path) =>
@@ -72,7 +85,11 @@ public sealed class ResourceLibrary
         return null;
     }
 
-    public void ClearCache() => m_cache.Clear();
+    public void ClearCache()
+    {
+        m_cache.Clear();
+        m_sprites.Clear();
+    }
 
     private static readonly string[] s_textExtensions = [string.Empty, ".txt", ".json"];
 
@@ -87,7 +104,7 @@ public sealed class ResourceLibrary
         return Encoding.UTF8.GetString(span);
     }
 
-    private T? Load<T>(string path, string extension, string kind, Func<string, byte[], T> decode)
+    private T? Load<T>(string path, string extension, string kind, Func<string, byte[], T> decode, bool reportMissing = true)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -101,7 +118,10 @@ public sealed class ResourceLibrary
         var bytes = Source.ReadAllBytes(file);
         if (bytes is null)
         {
-            m_log.Warning($"Resource not found: {path}");
+            if (reportMissing)
+            {
+                m_log.Warning($"Resource not found: {path}");
+            }
         }
         else
         {

@@ -6,6 +6,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Frontend;
 using Vellmora.Game.World;
+using Vellmora.Game.World.MasterData;
 
 namespace Vellmora.Game.Scenes;
 
@@ -34,6 +35,7 @@ public static class MainScene
         camera.BackgroundColor = SeaTeal;
 
         var masterData = CreateController<SalvikMasterDataController>(scene, "MasterData");
+        MasterDataFiles.Fill(masterData, scene.Runtime.Resources);
         var sceneChange = BuildSceneChange(scene);
         var explore = BuildExplore(scene);
         var lightHouse = BuildLightHouse(scene);

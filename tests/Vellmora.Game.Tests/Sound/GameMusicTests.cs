@@ -11,7 +11,7 @@ public sealed class GameMusicTests
     public void The_ocean_loop_plays_on_the_music_group_once_Main_has_started()
     {
         using var game = new GameHost();
-        game.Assets.Add("Sound/BGM/25_ocean.wav", File.ReadAllBytes(SoundRig.ContentAsset("Sound/BGM/25_ocean.wav")));
+        game.Assets.Add("Sound/BGM/25_ocean.wav", SoundRig.Wav(2.0));
         game.Boot();
 
         var musicGroup = game.Runtime.Audio.FindGroup("BGM");

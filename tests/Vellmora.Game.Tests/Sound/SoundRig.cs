@@ -75,21 +75,4 @@ internal sealed class SoundRig : IDisposable
         writer.Flush();
         return stream.ToArray();
     }
-
-    /// <summary>The folder that holds Vellmora.slnx.</summary>
-    public static string RepositoryRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "Vellmora.slnx")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root holding Vellmora.slnx was not found.");
-    }
-
-    public static string ContentAsset(string relativePath) =>
-        Path.Combine(RepositoryRoot(), "content", "assets", relativePath);
 }

@@ -12,7 +12,7 @@ namespace Vellmora.Game.Tests.World.Animations;
 /// </summary>
 internal sealed class AnimationRig : IDisposable
 {
-    private static readonly string s_sources = Path.Combine(FindRepositoryRoot(), "content", "animations");
+    private static readonly string s_sources = Path.Combine(Repository.Root(), "content", "animations");
 
     private static readonly byte[] s_tinyPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
@@ -54,15 +54,4 @@ internal sealed class AnimationRig : IDisposable
     public void Step(int frames = 1) => Game.Host.RunFrames(frames);
 
     public void Dispose() => Game.Dispose();
-
-    private static string FindRepositoryRoot()
-    {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "Vellmora.slnx")))
-        {
-            directory = directory.Parent;
-        }
-
-        return directory?.FullName ?? throw new InvalidOperationException("Vellmora.slnx not found above the test output.");
-    }
 }

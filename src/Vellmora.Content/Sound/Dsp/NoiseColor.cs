@@ -1,0 +1,8 @@
+namespace Vellmora.Content.Sound.Dsp;
+
+internal enum NoiseColor
+{
+    White,
+    Pink,
+    Brown,
+}

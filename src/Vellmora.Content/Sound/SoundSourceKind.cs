@@ -1,0 +1,8 @@
+namespace Vellmora.Content.Sound;
+
+internal enum SoundSourceKind
+{
+    Effect,
+    Music,
+    Stuff,
+}

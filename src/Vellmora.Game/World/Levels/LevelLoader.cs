@@ -12,7 +12,8 @@ namespace Vellmora.Game.World.Levels;
 /// Builds a level as plain scene objects, for the field, house and lighthouse classes to take over.
 /// The root is named after the level and stands at the world origin; below it:
 /// <list type="bullet">
-/// <item>"Sprites": one object per picture and per tile of a fill, with a <see cref="SpriteRenderer"/>.</item>
+/// <item>"Sprites": one object per picture and per tile of a fill, with a <see cref="SpriteRenderer"/>; a picture
+/// that follows the camera also has a <see cref="LevelViewOverlay"/>, shown while the camera is inside the bounds.</item>
 /// <item>"Walls": static solid colliders (a box or a polygon, no rigid body) on layer 0.</item>
 /// <item>"Grounds": trigger polygons named "Sand", "Water" or "WoodFloor" on <see cref="LevelLayers.Footstep"/>.</item>
 /// <item>"CameraBounds" (when the level has bounds): a disabled polygon collider, the outline for camera confiners.</item>
@@ -33,8 +34,11 @@ public static class LevelLoader
 
     public const string StuffSortingLayer = "Field";
 
-    /// <summary>Above the scenery of the "Field" layer.</summary>
-    public const int StuffOrder = 50;
+    /// <summary>Above every piece of scenery of the "Field" layer (level files keep theirs below 400), so a stuff on a table shows.</summary>
+    public const int StuffOrder = 400;
+
+    /// <summary>The follow camera's half height, the size a camera overlay starts with before it first follows.</summary>
+    public const float ViewOrthographicSize = 5f;
 
     public static SceneObject Build(Scene scene, LevelData level)
     {
@@ -45,6 +49,7 @@ public static class LevelLoader
         var root = scene.CreateObject(level.Name);
 
         var sprites = root.CreateChild(LevelNames.SpritesGroup);
+        var bounds = BuildCameraBounds(root, level);
         foreach (var fill in level.Fills)
         {
             BuildFill(sprites, fill, resources);
@@ -52,7 +57,7 @@ public static class LevelLoader
 
         foreach (var sprite in level.Sprites)
         {
-            BuildSprite(sprites, sprite, resources);
+            BuildSprite(sprites, sprite, resources, bounds);
         }
 
         var walls = root.CreateChild(LevelNames.WallsGroup);
@@ -71,7 +76,6 @@ public static class LevelLoader
             collider.SetPoints(ground.Polygon);
         }
 
-        var bounds = BuildCameraBounds(root, level);
         var markers = root.CreateChild(LevelNames.MarkersGroup);
         foreach (var (name, position) in level.Markers)
         {
@@ -127,7 +131,7 @@ public static class LevelLoader
         }
     }
 
-    private static void BuildSprite(SceneObject parent, LevelSprite entry, ResourceLibrary resources)
+    private static void BuildSprite(SceneObject parent, LevelSprite entry, ResourceLibrary resources, PolygonCollider2D? bounds)
     {
         var name = entry.Name ?? (entry.Sprite is { } path ? FileName(path) : "Colour");
         var sprite = parent.CreateChild(name);
@@ -146,6 +150,12 @@ public static class LevelLoader
         renderer.FlipY = entry.FlipY;
         renderer.SortingLayer = entry.Layer;
         renderer.OrderInLayer = entry.Order;
+        if (entry.FollowCamera)
+        {
+            renderer.Size = new Vector2(ViewOrthographicSize * 2f * CameraBrain.DesignAspect, ViewOrthographicSize * 2f) * LevelViewOverlay.Margin;
+            sprite.Add<LevelViewOverlay>().Bounds = bounds;
+        }
+
         if (!entry.Active)
         {
             sprite.SetActive(false);

@@ -55,6 +55,8 @@ public static class LevelNames
     /// <summary>"field_day0" to "field_day3".</summary>
     public static string Field(int dayIndex) => string.Create(CultureInfo.InvariantCulture, $"field_day{dayIndex}");
 
+    public static bool IsField(string levelName) => Enumerable.Range(0, FieldCount).Any(dayIndex => Field(dayIndex) == levelName);
+
     /// <summary>The resource path of a packed level: "Levels/field_day0".</summary>
     public static string Resource(string levelName) => "Levels/" + levelName;
 

@@ -23,7 +23,9 @@ public static class LevelPreviewScene
 
     private const float Margin = 1.04f;
     private const float LabelFontSize = 15f;
-    private static readonly Vector2 s_labelSize = new(120, 20);
+    private const float LabelHeight = 20f;
+    private const float LabelCharacterWidth = 8f;
+    private const float LabelPadding = 8f;
     private static readonly Color s_background = Color.FromHex("#101820");
     private static readonly Color s_labelBackdrop = new(0f, 0f, 0f, 0.55f);
 
@@ -71,12 +73,13 @@ public static class LevelPreviewScene
             AddLabels(canvas, built, centre, view);
         }
 
-        var crossing = MathF.Max(size.X, size.Y) / FieldSpeed;
-        AddLabel(canvas, new Vector2(320, 18), string.Create(
-            CultureInfo.InvariantCulture,
-            $"{levelName}: {size.X:0.#} x {size.Y:0.#} units, {crossing:0.0} s across at {FieldSpeed:0} units/s"),
-            Color.White,
-            new Vector2(620, 28));
+        var title = string.Create(CultureInfo.InvariantCulture, $"{levelName}: {size.X:0.#} x {size.Y:0.#} units");
+        if (LevelNames.IsField(levelName))
+        {
+            title += string.Create(CultureInfo.InvariantCulture, $", {MathF.Max(size.X, size.Y) / FieldSpeed:0.0} s across at {FieldSpeed:0} units/s");
+        }
+
+        AddLabel(canvas, new Vector2(320, 18), title, Color.White, new Vector2(620, 28));
     }
 
     /// <summary>
@@ -135,7 +138,7 @@ public static class LevelPreviewScene
 
         foreach (var (name, position) in level.Markers)
         {
-            Place(canvas, position - new Vector2(0f, 0.7f), name, LevelOutlines.MarkerColor, centre, view);
+            Place(canvas, position, name, LevelOutlines.MarkerColor, centre, view, besideRight: true);
         }
 
         foreach (var (name, camera) in level.Cameras)
@@ -149,13 +152,20 @@ public static class LevelPreviewScene
         }
     }
 
-    private static void Place(SceneObject canvas, Vector2 world, string text, Color color, Vector2 centre, Vector2 view)
+    /// <summary>A label centred on the world point, or beside it on the right (markers, whose diamond stays visible).</summary>
+    private static void Place(SceneObject canvas, Vector2 world, string text, Color color, Vector2 centre, Vector2 view, bool besideRight = false)
     {
         var fraction = (world - centre) / view;
         var design = new Vector2((0.5f + fraction.X) * Canvas.DesignSize.X, (0.5f - fraction.Y) * Canvas.DesignSize.Y);
+        var size = new Vector2((text.Length * LabelCharacterWidth) + LabelPadding, LabelHeight);
+        if (besideRight)
+        {
+            design.X += (size.X / 2f) + LabelPadding;
+        }
+
         if (design.X >= 0 && design.Y >= 0 && design.X <= Canvas.DesignSize.X && design.Y <= Canvas.DesignSize.Y)
         {
-            AddLabel(canvas, design, text, color, new Vector2((text.Length * 8f) + 8f, s_labelSize.Y));
+            AddLabel(canvas, design, text, color, size);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class LevelSprite
     /// <summary>Resource path such as "Sprite/Field/rock_large"; none draws a rectangle of <see cref="Color"/>.</summary>
     public string? Sprite { get; init; }
 
-    /// <summary>Where the picture's centre sits, in world units.</summary>
+    /// <summary>Where the picture's centre sits, in world units; unused by a picture that follows the camera.</summary>
     public Vector2 Position { get; init; }
 
     /// <summary>Stretches the picture to this size in world units; a colour rectangle needs it.</summary>
@@ -36,4 +36,7 @@ public sealed class LevelSprite
 
     /// <summary>False builds the object switched off (a beam shown later, for one).</summary>
     public bool Active { get; init; } = true;
+
+    /// <summary>Drawn over the whole camera view wherever the camera goes (the day's light); position and size are the view's.</summary>
+    public bool FollowCamera { get; init; }
 }

@@ -8,7 +8,7 @@ internal sealed class GeneratorVoice
 {
     private const int CutoffUpdateInterval = 32;
 
-    private readonly GeneratorSpec m_spec;
+    private readonly GeneratorSpec m_settings;
     private readonly EnvelopeSpec m_envelope;
     private readonly int m_sampleRate;
     private readonly double m_gain;
@@ -31,39 +31,39 @@ internal sealed class GeneratorVoice
     private double m_indexLevel = 1.0;
     private double m_levelAtNoteEnd = -1.0;
 
-    public GeneratorVoice(GeneratorSpec spec, double noteSeconds, ulong seed, int sampleRate)
+    public GeneratorVoice(GeneratorSpec settings, double noteSeconds, ulong seed, int sampleRate)
     {
-        m_spec = spec;
-        m_envelope = spec.Envelope;
+        m_settings = settings;
+        m_envelope = settings.Envelope;
         m_sampleRate = sampleRate;
-        m_gain = SynthMath.DecibelsToGain(spec.GainDb);
-        m_detune = SynthMath.CentsToRatio(spec.DetuneCents);
+        m_gain = SynthMath.DecibelsToGain(settings.GainDb);
+        m_detune = SynthMath.CentsToRatio(settings.DetuneCents);
         m_noteSeconds = noteSeconds;
         m_delaySamples = (int)Math.Round(m_envelope.Delay * sampleRate);
         m_decayStep = m_envelope.Decay > 0.0 ? SynthMath.SixtyDecibelDecay(1.0 / sampleRate, m_envelope.Decay) : 1.0;
         m_sustain = m_envelope.SustainDb is { } sustain ? SynthMath.DecibelsToGain(sustain) : 0.0;
-        m_indexStep = spec.IndexDecay > 0.0 ? SynthMath.SixtyDecibelDecay(1.0 / sampleRate, spec.IndexDecay) : 1.0;
-        int partials = spec.Partials.Count;
+        m_indexStep = settings.IndexDecay > 0.0 ? SynthMath.SixtyDecibelDecay(1.0 / sampleRate, settings.IndexDecay) : 1.0;
+        int partials = settings.Partials.Count;
         m_partialPhases = new double[partials];
         m_partialGains = new double[partials];
         m_partialSteps = new double[partials];
         for (int index = 0; index < partials; index++)
         {
-            PartialSpec partial = spec.Partials[index];
+            PartialSpec partial = settings.Partials[index];
             m_partialGains[index] = SynthMath.DecibelsToGain(partial.GainDb);
             m_partialSteps[index] = partial.Decay > 0.0 ? SynthMath.SixtyDecibelDecay(1.0 / sampleRate, partial.Decay) : 1.0;
         }
 
-        if (spec.Kind == GeneratorKind.Noise)
+        if (settings.Kind == GeneratorKind.Noise)
         {
-            m_noise = new NoiseSource(seed, spec.Color);
-            if (spec.BandRatio > 0.0 || spec.BandHertz > 0.0)
+            m_noise = new NoiseSource(seed, settings.Color);
+            if (settings.BandRatio > 0.0 || settings.BandHertz > 0.0)
             {
-                m_band = new Biquad(FilterKind.BandPass, spec.BandHertz > 0.0 ? spec.BandHertz : 440.0, spec.Q, sampleRate);
+                m_band = new Biquad(FilterKind.BandPass, settings.BandHertz > 0.0 ? settings.BandHertz : 440.0, settings.Q, sampleRate);
             }
 
-            m_lowPass = spec.LowPass > 0.0 ? new Biquad(FilterKind.LowPass, spec.LowPass, 0.707, sampleRate) : null;
-            m_highPass = spec.HighPass > 0.0 ? new Biquad(FilterKind.HighPass, spec.HighPass, 0.707, sampleRate) : null;
+            m_lowPass = settings.LowPass > 0.0 ? new Biquad(FilterKind.LowPass, settings.LowPass, 0.707, sampleRate) : null;
+            m_highPass = settings.HighPass > 0.0 ? new Biquad(FilterKind.HighPass, settings.HighPass, 0.707, sampleRate) : null;
         }
     }
 
@@ -81,8 +81,8 @@ internal sealed class GeneratorVoice
         }
 
         double level = Envelope(local);
-        double frequency = hertz * m_spec.Ratio * m_detune;
-        double value = m_spec.Kind switch
+        double frequency = hertz * m_settings.Ratio * m_detune;
+        double value = m_settings.Kind switch
         {
             GeneratorKind.Sine => SynthMath.SinCycles(Advance(frequency)),
             GeneratorKind.Triangle => 1.0 - (4.0 * Math.Abs(Advance(frequency) - 0.5)),
@@ -176,10 +176,10 @@ internal sealed class GeneratorVoice
 
     private double Fm(double frequency)
     {
-        double index = m_spec.Index * m_indexLevel;
+        double index = m_settings.Index * m_indexLevel;
         m_indexLevel *= m_indexStep;
         double modulator = SynthMath.SinCycles(m_modulatorPhase);
-        m_modulatorPhase += frequency * m_spec.ModRatio / m_sampleRate;
+        m_modulatorPhase += frequency * m_settings.ModRatio / m_sampleRate;
         m_modulatorPhase -= Math.Floor(m_modulatorPhase);
         double phase = Advance(frequency);
         return frequency >= m_sampleRate * 0.45 ? 0.0 : SynthMath.SinCycles(phase + (index * modulator / SynthMath.Tau));
@@ -190,7 +190,7 @@ internal sealed class GeneratorVoice
         double sum = 0.0;
         for (int index = 0; index < m_partialPhases.Length; index++)
         {
-            double frequency = hertz * m_spec.Partials[index].Ratio;
+            double frequency = hertz * m_settings.Partials[index].Ratio;
             if (frequency < m_sampleRate * 0.45)
             {
                 sum += m_partialGains[index] * SynthMath.SinCycles(m_partialPhases[index]);
@@ -209,13 +209,13 @@ internal sealed class GeneratorVoice
         double value = m_noise!.Next();
         if (m_band is not null)
         {
-            if (m_spec.BandRatio > 0.0 && local % CutoffUpdateInterval == 0)
+            if (m_settings.BandRatio > 0.0 && local % CutoffUpdateInterval == 0)
             {
-                m_band.SetCutoff(hertz * m_spec.BandRatio);
+                m_band.SetCutoff(hertz * m_settings.BandRatio);
             }
 
             // A narrow band passes little: make up for it so that gain means about the same at any q.
-            value = m_band.Process(value) * Math.Sqrt(m_spec.Q);
+            value = m_band.Process(value) * Math.Sqrt(m_settings.Q);
         }
 
         if (m_lowPass is not null)

@@ -12,7 +12,8 @@ namespace Vellmora.Desktop.Bench;
 /// </summary>
 internal sealed class WindowBench
 {
-    public const int WarmUpFrames = 60;
+    /// <summary>Past the one-off start-up work (the start counter saves after 2 s), so only the steady frame is measured.</summary>
+    public const int WarmUpFrames = 180;
     public const int MeasuredFrames = 300;
 
     private readonly WindowHost m_host;

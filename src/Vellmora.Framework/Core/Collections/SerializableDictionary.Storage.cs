@@ -37,7 +37,7 @@ public partial class SerializableDictionary<TKey, TValue>
     /// </summary>
     internal void RehashInPlace() => Resize(buckets.Length, forceNewHashCodes: true);
 
-    private static int HashOf(TKey key) => EqualityComparer<TKey>.Default.GetHashCode(key) & 0x7FFFFFFF;
+    private static int HashOf(TKey key) => FlatSlots.HashOf(key);
 
     private void Initialize(int capacity, bool forceSize)
     {
@@ -110,44 +110,6 @@ public partial class SerializableDictionary<TKey, TValue>
 
     private void Resize() => Resize(HashHelpers.ExpandPrime(count), false);
 
-    private void Resize(int newSize, bool forceNewHashCodes)
-    {
-        var newBuckets = new int[newSize];
-        Array.Fill(newBuckets, -1);
-        var newHashCodes = new int[newSize];
-        var newNext = new int[newSize];
-        var newKeys = new TKey[newSize];
-        var newValues = new TValue[newSize];
-        Array.Copy(entriesHashCode, newHashCodes, count);
-        Array.Copy(entriesNext, newNext, count);
-        Array.Copy(entriesKey, newKeys, count);
-        Array.Copy(entriesValue, newValues, count);
-
-        if (forceNewHashCodes)
-        {
-            for (var slot = 0; slot < count; slot++)
-            {
-                if (newHashCodes[slot] != -1)
-                {
-                    newHashCodes[slot] = HashOf(newKeys[slot]);
-                }
-            }
-        }
-
-        for (var slot = 0; slot < count; slot++)
-        {
-            if (newHashCodes[slot] >= 0)
-            {
-                var bucket = newHashCodes[slot] % newSize;
-                newNext[slot] = newBuckets[bucket];
-                newBuckets[bucket] = slot;
-            }
-        }
-
-        buckets = newBuckets;
-        entriesHashCode = newHashCodes;
-        entriesNext = newNext;
-        entriesKey = newKeys;
-        entriesValue = newValues;
-    }
+    private void Resize(int newSize, bool forceNewHashCodes) =>
+        FlatSlots.Resize(newSize, count, forceNewHashCodes, ref buckets, ref entriesHashCode, ref entriesNext, ref entriesKey, ref entriesValue);
 }

@@ -194,7 +194,7 @@ public partial class SerializableLookup<TKey, TElement> : IEnumerable<Serializab
         }
     }
 
-    private static int HashOf(TKey key) => EqualityComparer<TKey>.Default.GetHashCode(key) & 0x7FFFFFFF;
+    private static int HashOf(TKey key) => FlatSlots.HashOf(key);
 
     private bool IsPairOf(int slot, int hashCode, TKey key) =>
         entriesHashCode[slot] == hashCode && Comparer.Equals(entriesKey[slot], key);
@@ -256,44 +256,6 @@ public partial class SerializableLookup<TKey, TElement> : IEnumerable<Serializab
         version++;
     }
 
-    private void Resize(int newSize, bool forceNewHashCodes)
-    {
-        var newBuckets = new int[newSize];
-        Array.Fill(newBuckets, -1);
-        var newHashCodes = new int[newSize];
-        var newNext = new int[newSize];
-        var newKeys = new TKey[newSize];
-        var newValues = new TElement[newSize];
-        Array.Copy(entriesHashCode, newHashCodes, count);
-        Array.Copy(entriesNext, newNext, count);
-        Array.Copy(entriesKey, newKeys, count);
-        Array.Copy(entriesValue, newValues, count);
-
-        if (forceNewHashCodes)
-        {
-            for (var slot = 0; slot < count; slot++)
-            {
-                if (newHashCodes[slot] != -1)
-                {
-                    newHashCodes[slot] = HashOf(newKeys[slot]);
-                }
-            }
-        }
-
-        for (var slot = 0; slot < count; slot++)
-        {
-            if (newHashCodes[slot] >= 0)
-            {
-                var bucket = newHashCodes[slot] % newSize;
-                newNext[slot] = newBuckets[bucket];
-                newBuckets[bucket] = slot;
-            }
-        }
-
-        buckets = newBuckets;
-        entriesHashCode = newHashCodes;
-        entriesNext = newNext;
-        entriesKey = newKeys;
-        entriesValue = newValues;
-    }
+    private void Resize(int newSize, bool forceNewHashCodes) =>
+        FlatSlots.Resize(newSize, count, forceNewHashCodes, ref buckets, ref entriesHashCode, ref entriesNext, ref entriesKey, ref entriesValue);
 }

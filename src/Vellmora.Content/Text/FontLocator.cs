@@ -1,6 +1,5 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
+using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Content.Text;
 
@@ -10,8 +9,6 @@ namespace Vellmora.Content.Text;
 /// </summary>
 internal sealed class FontLocator
 {
-    private const string ListFormat = "%{file}\\t%{index}\\t%{family}\\t%{style}\\n";
-
     private static readonly string[] s_regularStyles = ["Regular", "Book", "Normal", "Roman"];
 
     private readonly Dictionary<string, (FontLocation Location, int Rank)> m_families = new(StringComparer.OrdinalIgnoreCase);
@@ -27,37 +24,14 @@ internal sealed class FontLocator
     public static FontLocator FromFontconfig()
     {
         var locator = new FontLocator();
-        var start = new ProcessStartInfo("fc-list")
+        string? listing = FontconfigListing.Read(out string? problem);
+        if (listing is null)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("--format");
-        start.ArgumentList.Add(ListFormat);
-        try
-        {
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                locator.Problem = "fc-list did not start";
-                return locator;
-            }
-
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            string listing = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(10_000) || process.ExitCode != 0)
-            {
-                locator.Problem = $"fc-list failed: {errors.GetAwaiter().GetResult().Trim()}";
-                return locator;
-            }
-
-            locator.AddListing(listing);
+            locator.Problem = problem;
         }
-        catch (Win32Exception exception)
+        else
         {
-            locator.Problem = $"fc-list is not available ({exception.Message})";
+            locator.AddListing(listing);
         }
 
         return locator;

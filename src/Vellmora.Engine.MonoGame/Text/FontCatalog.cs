@@ -1,6 +1,5 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
+using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Engine.MonoGame.Text;
 
@@ -11,8 +10,6 @@ namespace Vellmora.Engine.MonoGame.Text;
 /// </summary>
 internal sealed class FontCatalog
 {
-    private const string ListFormat = @"%{file}\t%{index}\t%{family}\t%{style}\n";
-
     private readonly Dictionary<string, (FontLocation Location, int Rank)> m_families = new(StringComparer.OrdinalIgnoreCase);
 
     public static FontCatalog Empty { get; } = new();
@@ -22,40 +19,8 @@ internal sealed class FontCatalog
     /// <summary>Runs <c>fc-list</c> (no shell); null with the reason when it cannot be run.</summary>
     public static FontCatalog? FromFontconfig(out string? problem)
     {
-        var start = new ProcessStartInfo("fc-list")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("--format");
-        start.ArgumentList.Add(ListFormat);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                problem = "fc-list did not start";
-                return null;
-            }
-
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(10_000) || process.ExitCode != 0)
-            {
-                problem = $"fc-list failed: {errors.GetAwaiter().GetResult().Trim()}";
-                return null;
-            }
-
-            problem = null;
-            return Parse(output);
-        }
-        catch (Win32Exception error)
-        {
-            problem = $"fc-list is not available ({error.Message})";
-            return null;
-        }
+        var listing = FontconfigListing.Read(out problem);
+        return listing is null ? null : Parse(listing);
     }
 
     /// <summary>Reads lines of "file TAB index TAB family[,family...] TAB style[,style...]".</summary>

@@ -55,18 +55,7 @@ public class SalvikGameManager : GameManager
     }
 
     /// <summary>Starts a faded change of screen to the label.</summary>
-    public void ChangeScene(SceneLabel t_sceneLabel)
-    {
-        var fader = sceneChangeController;
-        if (fader is null)
-        {
-            return;
-        }
-
-        fader.m_nextScene = t_sceneLabel;
-        fader.ActivateController();
-        fader.ActivateItem();
-    }
+    public void ChangeScene(SceneLabel t_sceneLabel) => sceneChangeController?.Set(t_sceneLabel);
 
     public void Hidden(SceneLabel t_sceneLabel)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellmora.Engine.Physics;
 
 namespace Vellmora.Content.Levels;
 
@@ -59,31 +60,7 @@ internal static class PolygonGeometry
     }
 
     /// <summary>Whether the point lies inside the outline (even-odd rule, as the engine tests it).</summary>
-    public static bool Contains(IReadOnlyList<Vector2> points, Vector2 point)
-    {
-        if (points.Count < 3)
-        {
-            return false;
-        }
-
-        bool inside = false;
-        Vector2 previous = points[^1];
-        foreach (Vector2 current in points)
-        {
-            if ((current.Y > point.Y) != (previous.Y > point.Y))
-            {
-                float crossingX = current.X + ((point.Y - current.Y) * (previous.X - current.X) / (previous.Y - current.Y));
-                if (point.X < crossingX)
-                {
-                    inside = !inside;
-                }
-            }
-
-            previous = current;
-        }
-
-        return inside;
-    }
+    public static bool Contains(IReadOnlyList<Vector2> points, Vector2 point) => PolygonMath.Contains(points, point);
 
     /// <summary>The distance from the point to the nearest edge of the outline.</summary>
     public static float DistanceToOutline(IReadOnlyList<Vector2> points, Vector2 point)

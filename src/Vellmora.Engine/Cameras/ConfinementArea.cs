@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vellmora.Engine.Physics;
 
 namespace Vellmora.Engine.Cameras;
 
@@ -263,26 +264,7 @@ internal sealed class ConfinementArea
         }
     }
 
-    private bool Contains(Vector2 point)
-    {
-        var inside = false;
-        var previous = m_polygon[^1];
-        foreach (var current in m_polygon)
-        {
-            if ((current.Y > point.Y) != (previous.Y > point.Y))
-            {
-                var crossingX = current.X + ((point.Y - current.Y) * (previous.X - current.X) / (previous.Y - current.Y));
-                if (point.X < crossingX)
-                {
-                    inside = !inside;
-                }
-            }
-
-            previous = current;
-        }
-
-        return inside;
-    }
+    private bool Contains(Vector2 point) => PolygonMath.Contains(m_polygon, point);
 
     /// <summary>Whether the segment has a point inside the closed box (clipping the segment against each side).</summary>
     private static bool SegmentTouchesBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)

@@ -34,32 +34,8 @@ public sealed class PolygonCollider2D : Collider2D
     }
 
     /// <summary>Whether a world-space point lies inside the outline (even-odd rule).</summary>
-    public bool Contains(Vector2 worldPoint)
-    {
-        if (m_points.Length < 3)
-        {
-            return false;
-        }
-
-        var local = Transform.InverseTransformPoint(worldPoint) - Offset;
-        var inside = false;
-        var previous = m_points[^1];
-        foreach (var current in m_points)
-        {
-            if ((current.Y > local.Y) != (previous.Y > local.Y))
-            {
-                var crossingX = current.X + ((local.Y - current.Y) * (previous.X - current.X) / (previous.Y - current.Y));
-                if (local.X < crossingX)
-                {
-                    inside = !inside;
-                }
-            }
-
-            previous = current;
-        }
-
-        return inside;
-    }
+    public bool Contains(Vector2 worldPoint) =>
+        PolygonMath.Contains(m_points, Transform.InverseTransformPoint(worldPoint) - Offset);
 
     private protected override bool AppendShapes(Matrix3x2 toBody, List<Shape> shapes)
     {

@@ -5,4 +5,9 @@ namespace Vellmora.Game.World;
 /// <summary>A row of stuff icon places.</summary>
 public class StuffSlotController : Controller
 {
+    public List<StuffSlot> m_stuffSlotList { get; } = [];
+
+    public virtual void DisplayStuff(int t_stuffId, int t_displayPosition)
+    {
+    }
 }

@@ -5,7 +5,7 @@ namespace Vellmora.Engine.Input;
 
 /// <summary>
 /// Timed input, one event a line: <c>FRAME key NAME</c> presses a key at that frame and releases it
-/// at the next; <c>FRAME down X Y</c>, <c>FRAME move X Y</c> and <c>FRAME up X Y</c> drive the
+/// at the next; <c>FRAME hold NAME COUNT</c> keeps it down for COUNT frames; <c>FRAME down X Y</c>, <c>FRAME move X Y</c> and <c>FRAME up X Y</c> drive the
 /// primary pointer in design coordinates (640 x 1136, origin top left). Frames count from 1.
 /// <c>#</c> starts a comment; blank lines are ignored.
 /// </summary>
@@ -13,13 +13,13 @@ public sealed class InputScript
 {
     private readonly InputScriptEvent[] m_events;
     private int m_next;
-    private readonly HashSet<Key> m_releaseNextFrame = [];
+    private readonly Dictionary<Key, long> m_releaseAt = [];
 
     private InputScript(InputScriptEvent[] events) => m_events = events;
 
     public IReadOnlyList<InputScriptEvent> Events => m_events;
 
-    public bool IsFinished => m_next >= m_events.Length && m_releaseNextFrame.Count == 0;
+    public bool IsFinished => m_next >= m_events.Length && m_releaseAt.Count == 0;
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text)
@@ -53,20 +53,24 @@ public sealed class InputScript
     public void Apply(long frame, InputFrame input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        foreach (var key in m_releaseNextFrame)
+        foreach (var (key, releaseFrame) in m_releaseAt)
         {
-            input.HeldKeys.Remove(key);
+            if (releaseFrame <= frame)
+            {
+                input.HeldKeys.Remove(key);
+                m_releaseAt.Remove(key);
+            }
         }
 
-        m_releaseNextFrame.Clear();
         while (m_next < m_events.Length && m_events[m_next].Frame <= frame)
         {
             var e = m_events[m_next++];
             switch (e.Action)
             {
-                case InputScriptAction.Key:
+                case InputScriptAction.Key or InputScriptAction.KeyHold:
                     input.HeldKeys.Add(e.Key);
-                    m_releaseNextFrame.Add(e.Key);
+                    var releaseFrame = e.Frame + e.Frames;
+                    m_releaseAt[e.Key] = m_releaseAt.TryGetValue(e.Key, out var held) ? Math.Max(held, releaseFrame) : releaseFrame;
                     break;
                 case InputScriptAction.PointerDown:
                     input.PointerHeld = true;
@@ -96,20 +100,26 @@ public sealed class InputScript
 
         if (words.Length < 2)
         {
-            throw Fault("missing action (key, down, move or up)");
+            throw Fault("missing action (key, hold, down, move or up)");
         }
 
         switch (words[1])
         {
             case "key":
-                // Only a key's own name: the enum parser also takes numbers and comma-joined names ("Space,Z").
-                if (words.Length != 3 || !Enum.TryParse<Key>(words[2], ignoreCase: false, out var key) || key == Key.None
-                    || !Enum.IsDefined(key) || key.ToString() != words[2])
+                if (words.Length != 3 || !TryParseKey(words[2], out var key))
                 {
                     throw Fault("expected 'FRAME key NAME' with a key name such as Space, Z or LeftShift");
                 }
 
                 return new InputScriptEvent(frame, InputScriptAction.Key, key, Vector2.Zero, lineNumber);
+            case "hold":
+                if (words.Length != 4 || !TryParseKey(words[2], out var heldKey)
+                    || !long.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                {
+                    throw Fault("expected 'FRAME hold NAME COUNT' with a key name and a whole number of frames from 1");
+                }
+
+                return new InputScriptEvent(frame, InputScriptAction.KeyHold, heldKey, Vector2.Zero, lineNumber, count);
             case "down" or "move" or "up":
                 if (words.Length != 4
                     || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
@@ -130,4 +140,8 @@ public sealed class InputScript
                 throw Fault($"unknown action '{words[1]}'");
         }
     }
+
+    // Only a key's own name: the enum parser also takes numbers and comma-joined names ("Space,Z").
+    private static bool TryParseKey(string word, out Key key) =>
+        Enum.TryParse(word, ignoreCase: false, out key) && key != Key.None && Enum.IsDefined(key) && key.ToString() == word;
 }

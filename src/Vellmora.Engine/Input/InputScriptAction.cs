@@ -6,4 +6,5 @@ public enum InputScriptAction
     PointerDown = 1,
     PointerMove = 2,
     PointerUp = 3,
+    KeyHold = 4,
 }

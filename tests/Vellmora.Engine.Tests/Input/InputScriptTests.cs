@@ -46,6 +46,11 @@ public sealed class InputScriptTests
     [InlineData("2 move a 2")]
     [InlineData("2 up 1,5 2")]
     [InlineData("2 down NaN 2")]
+    [InlineData("2 hold Left")]
+    [InlineData("2 hold Left 0")]
+    [InlineData("2 hold Left -3")]
+    [InlineData("2 hold left 3")]
+    [InlineData("2 hold Left 3 4")]
     [InlineData("2 down 0 Infinity")]
     public void A_malformed_line_raises_a_format_error_naming_its_line_number(string badLine)
     {
@@ -82,6 +87,24 @@ public sealed class InputScriptTests
         }
 
         Assert.Equal(["", "held pressed", "down touch1", "drag touch1", "touch1", "up", ""], seen);
+        Assert.True(world.Host.Script.IsFinished);
+    }
+
+    [Fact]
+    public void A_held_key_stays_down_for_its_frames_and_a_press_during_the_hold_does_not_cut_it_short()
+    {
+        var world = new TestWorld();
+        world.Host.Script = InputScript.Parse("2 hold Left 3\n3 key Left\n");
+        var seen = new List<string>();
+
+        for (var i = 0; i < 6; i++)
+        {
+            world.Host.Step();
+            var input = world.Runtime.Input;
+            seen.Add((input.IsKeyHeld(Key.Left) ? "held" : "") + (input.KeyWentDown(Key.Left) ? " pressed" : ""));
+        }
+
+        Assert.Equal(["", "held pressed", "held", "held", "", ""], seen);
         Assert.True(world.Host.Script.IsFinished);
     }
 }

@@ -38,7 +38,7 @@ public class SalvikCanvas : Item
     public override void ActivateItem()
     {
         base.ActivateItem();
-        var overlay = m_exploreController?.GameManager is SalvikGameManager manager ? manager.overlayController : null;
+        var overlay = m_exploreController?.salvikGameManager?.overlayController;
         if (overlay is not null && overlay.lightTowerstate >= LightTowerState.visitedSole)
         {
             m_towerGuide?.SetActive(true);

@@ -1,6 +1,7 @@
 using Vellmora.Engine.Scenes;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Scenes;
+using Vellmora.Game.Scenes.Explore;
 using Vellmora.Game.Tests.Support;
 using Vellmora.Game.World;
 
@@ -32,7 +33,7 @@ public sealed class SalvikGameManagerTests : IDisposable
         Assert.True(order.IndexOf(typeof(ExploreController)) < order.IndexOf(typeof(OverlayController)));
         Assert.All(manager.m_managedControllers, c => Assert.True(c!.IsInitialized));
 
-        Assert.True(Object("Field").ActiveSelf);
+        Assert.True(Object(ExploreScreenBuilder.UiRootObject).ActiveSelf);
         Assert.NotNull(manager.exploreController);
         Assert.False(m_game.Runtime.FindFirst<LightHouseController>()!.m_displayRoots[0].ActiveSelf);
     }
@@ -72,7 +73,7 @@ public sealed class SalvikGameManagerTests : IDisposable
         manager.Hidden(SceneLabel.Opening);
         m_game.Host.RunFrames(2);
 
-        Assert.True(Object("Field").ActiveSelf);
+        Assert.True(Object(ExploreScreenBuilder.UiRootObject).ActiveSelf);
         Assert.Same(manager, Manager);
         Assert.Equal(SceneNames.Main, m_game.Runtime.Scenes.Active.Name);
     }
@@ -86,7 +87,7 @@ public sealed class SalvikGameManagerTests : IDisposable
         Manager.ChangeScene(SceneLabel.LightHouse);
         Assert.True(m_game.Host.RunUntil(() => !Manager.sceneChangeController!.isActivated, maxFrames: FullFadeFrames));
 
-        Assert.False(Manager.exploreController!.m_displayRoots[0].ActiveSelf);
+        Assert.False(Manager.exploreController!.m_exploreUIRoot!.ActiveSelf);
         Assert.True(lightHouse.m_displayRoots[0].ActiveSelf);
         Assert.True(lightHouse.isActivated);
         Assert.False(Manager.sceneChangeController!.isActivated);
@@ -96,7 +97,7 @@ public sealed class SalvikGameManagerTests : IDisposable
     public void Back_to_the_title_reloads_Main_with_exactly_one_freshly_initialised_game_manager()
     {
         var before = Manager;
-        var oldField = Object("Field");
+        var oldScreen = Object(ExploreScreenBuilder.UiRootObject);
 
         // The title is reached while the fader holds black.
         before.ChangeScene(SceneLabel.Opening);
@@ -108,9 +109,9 @@ public sealed class SalvikGameManagerTests : IDisposable
         var after = Assert.Single(managers);
         Assert.NotSame(before, after);
         Assert.True(before.IsDestroyed);
-        Assert.True(oldField.IsDestroyed);
+        Assert.True(oldScreen.IsDestroyed);
         Assert.True(after.IsInitialized);
-        Assert.True(Object("Field").ActiveSelf);
+        Assert.True(Object(ExploreScreenBuilder.UiRootObject).ActiveSelf);
         Assert.All(after.m_managedControllers, c => Assert.False(c!.IsDestroyed));
     }
 

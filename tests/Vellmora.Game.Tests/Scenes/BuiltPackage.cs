@@ -1,0 +1,44 @@
+using System.IO.Compression;
+using Vellmora.Engine.Storage;
+using Vellmora.Game.Tests.Support;
+
+namespace Vellmora.Game.Tests.SceneBuilds;
+
+/// <summary>
+/// The game's package as the solution's build made it (artifacts/package/vellmora.pak), read with the
+/// standard ZIP reader: the framework's package reader is one per process, and other tests set it up.
+/// One archive serves every test; entries are read when asked for.
+/// </summary>
+internal sealed class BuiltPackage : IAssetSource
+{
+    private const string AssetRoot = "assets/";
+
+    private static readonly Lazy<BuiltPackage> s_shared = new(() => new BuiltPackage());
+
+    private readonly ZipArchive m_archive;
+
+    private BuiltPackage()
+    {
+        Assert.True(File.Exists(PackagePath), $"{PackagePath} is missing: build the solution (dotnet build Vellmora.slnx) before these tests");
+        m_archive = ZipFile.OpenRead(PackagePath);
+    }
+
+    public static string PackagePath => Path.Combine(Repository.Root(), "artifacts", "package", "vellmora.pak");
+
+    public static BuiltPackage Shared => s_shared.Value;
+
+    public bool Exists(string path) => m_archive.GetEntry(AssetRoot + path) is not null;
+
+    public byte[]? ReadAllBytes(string path)
+    {
+        if (m_archive.GetEntry(AssetRoot + path) is not { } entry)
+        {
+            return null;
+        }
+
+        using var stream = entry.Open();
+        using var copy = new MemoryStream((int)entry.Length);
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Vellmora.Engine.Input;
+using Vellmora.Game.Tests.World.Explore;
+using Vellmora.Game.World;
+
+namespace Vellmora.Game.Tests.World.Player;
+
+public sealed class PlayerMovementTests : IDisposable
+{
+    /// <summary>Open ground east of every level: no wall in the way.</summary>
+    private static readonly Vector2 s_openGround = new(20f, 20f);
+
+    private readonly ExploreRig m_rig = new();
+
+    public PlayerMovementTests() => m_rig.Walk();
+
+    public void Dispose() => m_rig.Dispose();
+
+    private TestPlayer Player => m_rig.Player;
+
+    private void Hold(params Key[] keys)
+    {
+        m_rig.Host.Input.HeldKeys.Clear();
+        foreach (var key in keys)
+        {
+            m_rig.Host.Input.HeldKeys.Add(key);
+        }
+    }
+
+    public static TheoryData<Key[], bool> Walks => new()
+    {
+        { [Key.Up], false },
+        { [Key.Left], false },
+        { [Key.D, Key.W], false },
+        { [Key.Left, Key.Down], false },
+        { [Key.Right], true },
+        { [Key.Right, Key.Up], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void Straight_and_diagonal_walks_cover_the_same_distance_in_the_field_and_slower_in_the_house(Key[] keys, bool inHouse)
+    {
+        Player.Appear(s_openGround, null, lookTop: true, walkSlow: inHouse);
+        m_rig.Step();
+        Hold(keys);
+        m_rig.Frames(3);
+        var from = Player.Transform.Position;
+
+        m_rig.Frames(60);
+
+        var speed = inHouse ? Vellmora.Game.World.Player.inSpeedX : Vellmora.Game.World.Player.outSpeedX;
+        Assert.Equal(speed, Vector2.Distance(from, Player.Transform.Position), 0.2f);
+        Assert.Equal(speed, Player.m_rigidbody2D!.Velocity.Length(), 0.01f);
+    }
+
+    public static TheoryData<Key[], PlayerState, string, bool, PlayerState, string> Facings => new()
+    {
+        { [Key.Left], PlayerState.WalkLeft, "walk_l", false, PlayerState.IdleLeft, "idle" },
+        { [Key.Right], PlayerState.WalkRight, "walk_l", true, PlayerState.IdleRight, "idle" },
+        { [Key.Up], PlayerState.WalkTo, "walk_t", false, PlayerState.IdleTo, "idle_t" },
+        { [Key.Down], PlayerState.WalkBack, "walk_b", false, PlayerState.IdleBack, "idle_b" },
+        // A diagonal walks sideways.
+        { [Key.Right, Key.Up], PlayerState.WalkRight, "walk_l", true, PlayerState.IdleRight, "idle" },
+        { [Key.Right, Key.Down], PlayerState.WalkRight, "walk_l", true, PlayerState.IdleRight, "idle" },
+        { [Key.Left, Key.Down], PlayerState.WalkLeft, "walk_l", false, PlayerState.IdleLeft, "idle" },
+        { [Key.Left, Key.Up], PlayerState.WalkLeft, "walk_l", false, PlayerState.IdleLeft, "idle" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Facings))]
+    public void A_walk_faces_animates_and_mirrors_by_its_direction_and_stopping_keeps_the_facing(
+        Key[] keys, PlayerState walking, string walkAnimation, bool mirrored, PlayerState idle, string idleAnimation)
+    {
+        Player.Appear(s_openGround, null, lookTop: walking == PlayerState.WalkBack, walkSlow: false);
+        m_rig.Step();
+
+        Hold(keys);
+        m_rig.Frames(4);
+        Assert.Equal(walking, Player.m_playerState);
+        Assert.Equal(walkAnimation, Player.m_animator!.CurrentStateName);
+        AssertMirrored(mirrored);
+
+        // The same walk fires nothing again: the clip plays on rather than restarting.
+        var walked = Player.m_animator.StateTime;
+        m_rig.Frames(6);
+        Assert.True(Player.m_animator.StateTime > walked);
+
+        Hold();
+        m_rig.Frames(3);
+        Assert.Equal(idle, Player.m_playerState);
+        Assert.Equal(idleAnimation, Player.m_animator.CurrentStateName);
+        Assert.Equal(Vector2.Zero, Player.m_rigidbody2D!.Velocity);
+        AssertMirrored(mirrored);
+    }
+
+    [Fact]
+    public void Dragging_the_pad_walks_that_way_and_held_keys_win_while_they_are_held()
+    {
+        Player.Appear(s_openGround, null, lookTop: true, walkSlow: false);
+        m_rig.Step();
+        var pointer = m_rig.Host.Input;
+        pointer.PointerPosition = new Vector2(300, 700);
+        pointer.PointerHeld = true;
+        m_rig.Step();
+        pointer.PointerPosition = new Vector2(240, 690);
+        m_rig.Frames(3);
+        Assert.Equal(PlayerState.WalkLeft, Player.m_playerState);
+
+        Hold(Key.Up);
+        m_rig.Frames(3);
+        Assert.Equal(PlayerState.WalkTo, Player.m_playerState);
+
+        Hold();
+        m_rig.Frames(3);
+        Assert.Equal(PlayerState.WalkLeft, Player.m_playerState);
+
+        pointer.PointerHeld = false;
+        m_rig.Frames(3);
+        Assert.Equal(PlayerState.IdleLeft, Player.m_playerState);
+    }
+
+    [Fact]
+    public void An_inactive_player_stands_still_and_its_joystick_is_switched_off_until_it_walks_again()
+    {
+        var joystick = JoyStickController.Instance!;
+        m_rig.Frames(2);
+        Assert.True(joystick.SceneObject.ActiveSelf);
+        Hold(Key.Left);
+        m_rig.Frames(3);
+
+        Player.Inactivate();
+        m_rig.Frames(3);
+
+        Assert.Equal(Vector2.Zero, Player.m_rigidbody2D!.Velocity);
+        Assert.Equal(PlayerState.IdleLeft, Player.m_playerState);
+        Assert.False(joystick.SceneObject.ActiveSelf);
+
+        Player.Activate();
+        m_rig.Frames(3);
+        Assert.True(joystick.SceneObject.ActiveSelf);
+        Assert.Equal(PlayerState.WalkLeft, Player.m_playerState);
+    }
+
+    private void AssertMirrored(bool mirrored)
+    {
+        Assert.Equal(mirrored, Player.m_spriteRenderer!.FlipX);
+        Assert.Equal(mirrored ? new Vector2(-1f, 1f) : Vector2.One, Player.m_shadow!.LocalScale);
+    }
+}

@@ -32,10 +32,10 @@ public static class HudBuilder
     private static readonly Vector2 s_carryCentre = new(574, 86);
     private static readonly Vector2 s_towerGuideCentre = new(566, 260);
     private static readonly Vector2 s_noticeGuideCentre = new(566, 480);
-    private const float GuideLabelCentreX = 520f;
+    private const float GuideLabelCentreX = 510f;
     private const float GuideLabelGap = 84f;
     private static readonly Vector2 s_helpCentre = new(320, 1036);
-    private static readonly Vector2 s_helpFrameSize = new(560, 96);
+    private static readonly Vector2 s_helpFrameSize = new(604, 104);
 
     public static SalvikCanvas Build(SceneObject uiRoot, ExploreController explore, Player player, TextBoxes boxes, ResourceLibrary resources)
     {
@@ -132,7 +132,10 @@ public static class HudBuilder
 
     private static SceneObject Help(SceneObject canvas, string name, TextBox box, string key, ResourceLibrary resources)
     {
-        var frame = UiParts.Image(canvas, name, s_topLeft, s_helpCentre, s_helpFrameSize, resources.LoadSprite("Sprite/UI/Hud/help_frame")).SceneObject;
+        // The band is wider than the text, so that no line touches its edge.
+        var band = UiParts.Image(canvas, name, s_topLeft, s_helpCentre, s_helpFrameSize, resources.LoadSprite("Sprite/UI/Hud/help_frame"));
+        band.PreserveAspect = false;
+        var frame = band.SceneObject;
         UiParts.Label(frame, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, box, UiParts.HudTable, key);
         return frame;
     }

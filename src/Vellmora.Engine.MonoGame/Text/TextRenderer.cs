@@ -55,7 +55,7 @@ internal sealed class TextRenderer
         var lines = layout.Lines;
         var scale = pixels / renderSize;
         var lineHeight = font.LineHeight * scale;
-        var lineAdvance = lineHeight * label.LineSpacing;
+        var lineAdvance = label.LineHeight > 0 ? label.LineHeight * picture.ScaleY : lineHeight * label.LineSpacing;
         var blockHeight = lines.Count == 0 ? 0 : lineHeight + ((lines.Count - 1) * lineAdvance);
 
         var topLeft = picture.DesignToScreen(rect.Min);

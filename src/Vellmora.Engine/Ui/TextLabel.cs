@@ -26,8 +26,15 @@ public sealed class TextLabel : Component, IRaycastGraphic
     /// <summary>Characters shown from the start; negative shows all.</summary>
     public int VisibleCharacters { get; set; } = -1;
 
-    /// <summary>Multiplies the font's line height.</summary>
+    /// <summary>Multiplies the font's line height; ignored when <see cref="LineHeight"/> is set.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// The distance from one line to the next in design pixels, whatever the font's own line height;
+    /// 0 or less uses the font's, times <see cref="LineSpacing"/>. Boxes whose pages were measured
+    /// with a fixed line distance set this, so every language breaks into the measured lines.
+    /// </summary>
+    public float LineHeight { get; set; }
 
     /// <summary>A locale code whose font the label uses whatever language is selected; none follows the selection.</summary>
     public string? LanguageOverride { get; set; }

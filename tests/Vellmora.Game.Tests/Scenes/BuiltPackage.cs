@@ -5,7 +5,7 @@ using Vellmora.Game.Tests.Support;
 namespace Vellmora.Game.Tests.SceneBuilds;
 
 /// <summary>
-/// The game's package as the solution's build made it (artifacts/package/vellmora.pak), read with the
+/// The game's package as the content build made it (artifacts/package/vellmora.pak; this test project depends on that build), read with the
 /// standard ZIP reader: the framework's package reader is one per process, and other tests set it up.
 /// One archive serves every test; entries are read when asked for.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class BuiltPackage : IAssetSource
 
     private BuiltPackage()
     {
-        Assert.True(File.Exists(PackagePath), $"{PackagePath} is missing: build the solution (dotnet build Vellmora.slnx) before these tests");
+        Assert.True(File.Exists(PackagePath), $"{PackagePath} is missing: the test project builds it through the content tool");
         m_archive = ZipFile.OpenRead(PackagePath);
     }
 

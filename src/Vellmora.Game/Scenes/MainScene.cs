@@ -38,8 +38,8 @@ public static class MainScene
         MasterDataFiles.Fill(masterData, scene.Runtime.Resources);
         var sceneChange = BuildSceneChange(scene);
         var explore = BuildExplore(scene);
-        var lightHouse = BuildLightHouse(scene);
-        var overlay = CreateController<OverlayController>(scene, "Overlay");
+        var lightHouse = LighthouseBuilder.Build(scene);
+        var overlay = LighthouseBuilder.BuildOverlay(scene);
         var dialog = CreateController<DialogController>(scene, "Dialog");
         dialog.isAutoActivated = false;
         var opening = CreateController<OpeningController>(scene, "Opening");
@@ -105,16 +105,6 @@ public static class MainScene
         explore.m_displayRoots = [field, canvasObject];
         explore.m_managedItems = [canvas];
         return explore;
-    }
-
-    private static LightHouseController BuildLightHouse(Scene scene)
-    {
-        var inside = scene.CreateObject("LightHouseInside");
-        inside.SetActive(false);
-        var lightHouse = CreateController<LightHouseController>(scene, "LightHouse");
-        lightHouse.isAutoActivated = false;
-        lightHouse.m_displayRoots = [inside];
-        return lightHouse;
     }
 
     private static SceneObject CreateGuide(SceneObject canvas, string name, Vector2 anchor, Vector2 centre)

@@ -18,11 +18,12 @@ public sealed class PerformanceTimingTests
         Assert.True(rig.RunUntil(() => rig.Events.Any(e => e.Name == "ResultBanner:clear")));
 
         AssertTimeline(rig, start,
-            (182, ["sound:stuff_3_far"]),
+            (182, ["sound:stuff_3_far", "Sea:seaSoundNormal"]),
             (181, ["LighthouseStuff_0:fall"]),
             (121, ["sound:stuff_3_horn", "LighthouseStuff_0:ling"]),
             (210, ["ResultBanner:clear", "sound:" + SoundManager.ClipNameOf(SoundManager.SELabel.StageClear)]));
         Assert.Equal(["stuff_3_far", "stuff_3_horn", SoundManager.ClipNameOf(SoundManager.SELabel.StageClear)], rig.Sounds);
+        Assert.DoesNotContain(rig.Events, e => e.Name == "Sea:seaSoundHarmony");
     }
 
     [Fact]
@@ -35,10 +36,10 @@ public sealed class PerformanceTimingTests
         Assert.True(rig.RunUntil(() => rig.Dialog.IsOpen, maxFrames: 2400));
 
         var towerChord = AssertTimeline(rig, start,
-            (182, ["sound:stuff_8_far"]),
-            (120, ["sound:stuff_11_far"]),
-            (120, ["sound:stuff_17_far"]),
-            (120, ["sound:stuff_8_far", "sound:stuff_11_far", "sound:stuff_17_far"]),
+            (182, ["sound:stuff_8_far", "Sea:seaSoundNormal"]),
+            (120, ["sound:stuff_11_far", "Sea:seaSoundNormal"]),
+            (120, ["sound:stuff_17_far", "Sea:seaSoundNormal"]),
+            (120, ["sound:stuff_8_far", "sound:stuff_11_far", "sound:stuff_17_far", "Sea:seaSoundHarmony"]),
             (181, ["LighthouseStuff_0:fall"]),
             (12, ["LighthouseStuff_1:fall"]),
             (12, ["LighthouseStuff_2:fall"]),

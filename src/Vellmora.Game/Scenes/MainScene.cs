@@ -39,8 +39,8 @@ public static class MainScene
         MasterDataFiles.Fill(masterData, scene.Runtime.Resources);
         var sceneChange = BuildSceneChange(scene);
         var explore = BuildExplore(scene, camera);
-        var lightHouse = BuildLightHouse(scene);
-        var overlay = CreateController<OverlayController>(scene, "Overlay");
+        var lightHouse = LighthouseBuilder.Build(scene);
+        var overlay = LighthouseBuilder.BuildOverlay(scene);
         var dialog = CreateController<DialogController>(scene, "Dialog");
         dialog.isAutoActivated = false;
         var opening = CreateController<OpeningController>(scene, "Opening");
@@ -81,15 +81,5 @@ public static class MainScene
         fader.m_managedItems = [transition];
         controller.m_managedItems = [fader];
         return controller;
-    }
-
-    private static LightHouseController BuildLightHouse(Scene scene)
-    {
-        var inside = scene.CreateObject("LightHouseInside");
-        inside.SetActive(false);
-        var lightHouse = CreateController<LightHouseController>(scene, "LightHouse");
-        lightHouse.isAutoActivated = false;
-        lightHouse.m_displayRoots = [inside];
-        return lightHouse;
     }
 }

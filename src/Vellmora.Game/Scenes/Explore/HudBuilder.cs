@@ -9,27 +9,15 @@ using Vellmora.Game.World;
 namespace Vellmora.Game.Scenes.Explore;
 
 /// <summary>
-/// Builds the heads-up canvas "ExploreCanvas": the memory row (top left, each slot a button for its
-/// slot), the carry slot (top right), the tower and notice guides on the right and the first day's
+/// Builds the heads-up canvas "ExploreCanvas": the memory row (top centre, each slot a button for its
+/// slot), the carry slot (top left), the tower and notice guides on the right and the first day's
 /// two help texts at the bottom. Texts come from the "Hud" table in the box sizes they were measured in.
 /// </summary>
 public static class HudBuilder
 {
-    public const int MemorySlotCount = 3;
-    public const string MemoryRowObject = "MemorySlots";
-    public const string CarryRowObject = "CarrySlots";
-
-    public static readonly Vector2 MemorySlotSize = new(112, 112);
-    public static readonly Vector2 StuffIconSize = new(96, 96);
-    public static readonly Vector2 RingsMarkSize = new(44, 44);
-    public static readonly Vector2 CarrySlotSize = new(96, 96);
-    public static readonly Vector2 CarryIconSize = new(80, 80);
     public static readonly Vector2 GuideSize = new(128, 128);
 
     private static readonly Vector2 s_topLeft = Vector2.Zero;
-    private static readonly Vector2 s_memoryFirstCentre = new(76, 86);
-    private const float MemorySlotStep = 120f;
-    private static readonly Vector2 s_carryCentre = new(574, 86);
     private static readonly Vector2 s_towerGuideCentre = new(566, 260);
     private static readonly Vector2 s_noticeGuideCentre = new(566, 480);
     private const float GuideLabelCentreX = 510f;
@@ -48,7 +36,7 @@ public static class HudBuilder
         var canvasObject = uiRoot.CreateChild(SalvikCanvas.ObjectName);
         canvasObject.Add<Canvas>().SortOrder = SalvikGameManager.AppearedCanvasOrder;
         var canvas = canvasObject.Add<SalvikCanvas>();
-        canvas.m_managedControllers = BuildSlotRows(canvasObject, player, resources);
+        canvas.m_managedControllers = BuildSlotRows(canvasObject, player);
 
         var guide = boxes["guide"];
         var towerGuide = Guide(canvasObject, "TowerGuide", s_towerGuideCentre, resources.LoadSprite("Sprite/UI/Hud/guide_tower"), guide, "GuideTower");
@@ -63,60 +51,14 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// The memory row and the carry row, as the canvas's managed controllers. The slots are
-    /// auto-inactive: the memory row shows only the day's slots, the carry slot only what is carried.
+    /// The memory row and the carry row, as the canvas's managed controllers; a press on a memory slot
+    /// acts like that slot's key.
     /// </summary>
-    public static Controller?[] BuildSlotRows(SceneObject canvasObject, Player player, ResourceLibrary resources)
+    public static Controller?[] BuildSlotRows(SceneObject canvasObject, Player player)
     {
         ArgumentNullException.ThrowIfNull(canvasObject);
         ArgumentNullException.ThrowIfNull(player);
-        ArgumentNullException.ThrowIfNull(resources);
-
-        var memoryObject = canvasObject.CreateChild(MemoryRowObject);
-        memoryObject.Add<UiRect>().Fill();
-        var memoryRow = memoryObject.Add<MemorySlotController>();
-        var memoryFrame = resources.LoadSprite("Sprite/UI/Hud/slot_memory");
-        var ringsMark = resources.LoadSprite("Sprite/UI/Hud/rings_mark");
-        var slots = new Item[MemorySlotCount];
-        for (var i = 0; i < MemorySlotCount; i++)
-        {
-            var centre = s_memoryFirstCentre + new Vector2(MemorySlotStep * i, 0f);
-            var frame = UiParts.Image(memoryObject, "MemorySlot" + i.ToString(CultureInfo.InvariantCulture), s_topLeft, centre, MemorySlotSize, memoryFrame, catchesPointer: true);
-            var slotObject = frame.SceneObject;
-            var slotNumber = i;
-            slotObject.Add<UiButton>().AddListener(() => player.ClickedButton(slotNumber));
-            var slot = slotObject.Add<MemorySlot>();
-            slot.isAutoInactive = true;
-            slot.m_baseImage = frame;
-            slot.m_gameObject = slotObject;
-            slot.m_image = Icon(slotObject, StuffIconSize);
-            var mark = UiParts.Image(slotObject, "Rings", new Vector2(1f, 0f), new Vector2(-10f, 10f), RingsMarkSize, ringsMark).SceneObject;
-            mark.SetActive(false);
-            slot.m_soundIcon = mark;
-            slots[i] = slot;
-        }
-
-        memoryRow.m_managedItems = slots;
-
-        var carryObject = canvasObject.CreateChild(CarryRowObject);
-        carryObject.Add<UiRect>().Fill();
-        var carryRow = carryObject.Add<CarrySlotController>();
-        var carryFrame = UiParts.Image(carryObject, "CarrySlot", s_topLeft, s_carryCentre, CarrySlotSize, resources.LoadSprite("Sprite/UI/Hud/slot_carry"));
-        var carry = carryFrame.SceneObject.Add<CarrySlot>();
-        carry.isAutoInactive = true;
-        carry.m_baseImage = carryFrame;
-        carry.m_gameObject = carryFrame.SceneObject;
-        carry.m_image = Icon(carryFrame.SceneObject, CarryIconSize);
-        carryRow.m_managedItems = [carry];
-        return [memoryRow, carryRow];
-    }
-
-    /// <summary>The icon inside a slot: empty and off until a stuff is shown there.</summary>
-    private static UiImage Icon(SceneObject slot, Vector2 size)
-    {
-        var icon = UiParts.Image(slot, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, size, sprite: null);
-        icon.Enabled = false;
-        return icon;
+        return [SlotRowBuilder.BuildMemoryRow(canvasObject, player.ClickedButton), SlotRowBuilder.BuildCarryRow(canvasObject)];
     }
 
     /// <summary>A guide button: its picture takes the press, its label sits below it.</summary>

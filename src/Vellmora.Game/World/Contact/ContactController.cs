@@ -6,4 +6,10 @@ namespace Vellmora.Game.World;
 public class ContactController : Controller
 {
     public FieldController? fieldController { get; set; }
+
+    public override void InitializeController(Controller? t_controller)
+    {
+        base.InitializeController(t_controller);
+        fieldController = t_controller?.SceneObject.Get<FieldController>();
+    }
 }

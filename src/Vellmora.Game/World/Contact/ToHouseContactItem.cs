@@ -1,6 +1,11 @@
 namespace Vellmora.Game.World;
 
-/// <summary>The house door.</summary>
+/// <summary>The house door: closed before the last day, the way in on it.</summary>
 public class ToHouseContactItem : ContactItem
 {
+    public override void OnPlayerEnter()
+    {
+        base.OnPlayerEnter();
+        exploreController?.ToHouse();
+    }
 }

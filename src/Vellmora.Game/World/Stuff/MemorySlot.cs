@@ -7,7 +7,6 @@ public class MemorySlot : StuffSlot
 {
     public SceneObject? m_soundIcon { get; set; }
 
-    public void Set(int t_id)
-    {
-    }
+    /// <summary>Shows the "rings" mark exactly when the held stuff carries a sound.</summary>
+    public void Set(int t_id) => m_soundIcon?.SetActive(StuffTable.IsSound(t_id));
 }

@@ -40,8 +40,7 @@ public static class MainScene
         var explore = BuildExplore(scene);
         var lightHouse = BuildLightHouse(scene);
         var overlay = CreateController<OverlayController>(scene, "Overlay");
-        var dialog = CreateController<DialogController>(scene, "Dialog");
-        dialog.isAutoActivated = false;
+        var dialog = DialogCanvasBuilder.Build(scene);
         var opening = CreateController<OpeningController>(scene, "Opening");
 
         var managerObject = scene.CreateObject(GameManagerName);

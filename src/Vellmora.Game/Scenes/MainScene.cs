@@ -41,8 +41,7 @@ public static class MainScene
         var explore = BuildExplore(scene, camera);
         var lightHouse = LighthouseBuilder.Build(scene);
         var overlay = LighthouseBuilder.BuildOverlay(scene);
-        var dialog = CreateController<DialogController>(scene, "Dialog");
-        dialog.isAutoActivated = false;
+        var dialog = DialogCanvasBuilder.Build(scene);
         var opening = CreateController<OpeningController>(scene, "Opening");
 
         var managerObject = scene.CreateObject(GameManagerName);

@@ -260,7 +260,7 @@ public static class DialogCanvasBuilder
         labelObject.Add<UiRect>().Place(s_topLeft, centre, new Vector2(size.Width, size.Height));
         var label = labelObject.Add<TextLabel>();
         label.FontSize = size.FontSize;
-        label.LineSpacing = size.LineSpacing;
+        label.LineHeight = size.FontSize * size.LineHeight;
         label.Color = colour;
         label.HorizontalAlignment = horizontal;
         label.VerticalAlignment = vertical;

@@ -47,7 +47,7 @@ public sealed class DialogCanvasBuilderTests
         {
             AssertLaidOut(new Vector2(width, height), label);
             Assert.Equal(font, label.FontSize);
-            Assert.Equal(line / DialogTextBox.TallestFaceLineHeight, label.LineSpacing, 5);
+            Assert.Equal(font * line, label.LineHeight, 5);
         }
 
         Assert.DoesNotContain(rig.Game.Log.Entries, e => e.Message.Contains("boxes.json", StringComparison.Ordinal));

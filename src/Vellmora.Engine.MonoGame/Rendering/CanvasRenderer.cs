@@ -138,6 +138,14 @@ internal sealed class CanvasRenderer
             return;
         }
 
+        // A turned picture turns about its rectangle's centre (the joystick's direction marker).
+        var turn = image.Transform.Rotation;
+        if (turn != 0f)
+        {
+            DrawTurned(batch, texture, source, area, colour, turn);
+            return;
+        }
+
         DrawStretched(batch, texture, source, area, colour);
     }
 
@@ -206,6 +214,19 @@ internal sealed class CanvasRenderer
             colour,
             0f,
             Vector2.Zero,
+            new Vector2(area.Width / source.Width, area.Height / source.Height),
+            SpriteEffects.None,
+            0f);
+
+    /// <summary>Draws over the area turned by <paramref name="degrees"/> counter-clockwise (the screen's y runs down).</summary>
+    private static void DrawTurned(SpriteBatch batch, Texture2D texture, Rectangle source, RectangleF area, Color colour, float degrees) =>
+        batch.Draw(
+            texture,
+            new Vector2(area.X + (area.Width / 2f), area.Y + (area.Height / 2f)),
+            source,
+            colour,
+            -degrees * MathF.PI / 180f,
+            new Vector2(source.Width / 2f, source.Height / 2f),
             new Vector2(area.Width / source.Width, area.Height / source.Height),
             SpriteEffects.None,
             0f);

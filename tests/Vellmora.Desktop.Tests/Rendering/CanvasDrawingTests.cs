@@ -51,6 +51,13 @@ public sealed class CanvasDrawingTests : IClassFixture<CanvasPictureFixture>
         { "raw bottom left in group 0.5", 0.5f, 0, 0, 128 },
     };
 
+    public static TheoryData<string, float, int, int, int> TurnedImages => new()
+    {
+        // Turned about its centre: the right half now shows the picture's left.
+        { "turned half way", 0.25f, 0, 255, 0 },
+        { "turned half way", 0.75f, 255, 0, 0 },
+    };
+
     [WindowTheory]
     [MemberData(nameof(Wipes))]
     public void A_wipe_in_progress_shows_the_cover_where_the_mask_is_above_the_cutoff(string swatch, float across, int r, int g, int b) =>
@@ -64,6 +71,11 @@ public sealed class CanvasDrawingTests : IClassFixture<CanvasPictureFixture>
     [WindowTheory]
     [MemberData(nameof(RawImages))]
     public void A_raw_image_shows_its_uv_rectangle_tinted_by_its_groups(string swatch, float across, int r, int g, int b) =>
+        AssertColour(swatch, across, r, g, b);
+
+    [WindowTheory]
+    [MemberData(nameof(TurnedImages))]
+    public void A_turned_image_turns_about_its_centre(string swatch, float across, int r, int g, int b) =>
         AssertColour(swatch, across, r, g, b);
 
     [WindowFact]

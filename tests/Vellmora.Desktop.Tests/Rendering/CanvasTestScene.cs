@@ -9,7 +9,7 @@ namespace Vellmora.Desktop.Tests.Rendering;
 /// <summary>
 /// A canvas of swatches over the black clear colour, each showing one drawing rule: mask wipes at
 /// several cut-offs, the fade of a material without a mask, canvas-group alphas, and raw images'
-/// UV rectangles. Swatches are 240 x 110 design pixels in two columns.
+/// UV rectangles, a turned picture. Swatches are 240 x 110 design pixels in two columns.
 /// </summary>
 internal static class CanvasTestScene
 {
@@ -30,6 +30,11 @@ internal static class CanvasTestScene
         _ => ((byte)255, (byte)255, (byte)0, (byte)255),
     }))!;
 
+    /// <summary>Red on the left half, green on the right.</summary>
+    public static readonly Texture RedGreen = Texture.FromPng("red-green", PngFile.Rgba(8, 8, (x, _) => x < 4
+        ? ((byte)255, (byte)0, (byte)0, (byte)255)
+        : ((byte)0, (byte)255, (byte)0, (byte)255)))!;
+
     public static readonly IReadOnlyDictionary<string, DesignRect> Swatches = new Dictionary<string, DesignRect>
     {
         ["wipe at 0.5"] = Swatch(0, 0),
@@ -44,6 +49,7 @@ internal static class CanvasTestScene
         ["raw bottom left in group 0.5"] = Swatch(1, 4),
         ["two wipes"] = Swatch(0, 5),
         ["wipe in group 0.5"] = Swatch(1, 5),
+        ["turned half way"] = Swatch(0, 6),
     };
 
     public static void Build(Scene scene)
@@ -72,6 +78,10 @@ internal static class CanvasTestScene
         var nestedCanvas = Group(scene.CreateObject("Holder"), 0.5f).CreateChild("Inner canvas");
         nestedCanvas.Add<Canvas>().SortOrder = 1;
         Image(nestedCanvas, "group above the canvas", Color.White);
+
+        var turned = Image(canvasObject, "turned half way", Color.White);
+        turned.Sprite = new Sprite(RedGreen);
+        turned.Transform.LocalRotation = 180f;
 
         RawImage(canvasObject, "raw top right", new NormalizedRect(0.5f, 0f, 0.5f, 0.5f));
         RawImage(Group(canvasObject, 0.5f), "raw bottom left in group 0.5", new NormalizedRect(0f, 0.5f, 0.5f, 0.5f));

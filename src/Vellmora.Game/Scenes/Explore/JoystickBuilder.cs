@@ -48,8 +48,6 @@ public static class JoystickBuilder
         joystick.mAreaTrans = pad.SceneObject.Get<UiRect>();
         joystick.mHandleRockerBallTrans = knob.SceneObject.Get<UiRect>();
         joystick.mDirTrans = direction.SceneObject.Get<UiRect>();
-        // The canvas draws no turned pictures, so a marker would always point right.
-        joystick.mShowDir = false;
 
         var controller = root.Add<JoyStickController>();
         controller.mJoystick = joystick;

@@ -42,7 +42,7 @@ public static class MainScene
         var overlay = CreateController<OverlayController>(scene, "Overlay");
         var dialog = CreateController<DialogController>(scene, "Dialog");
         dialog.isAutoActivated = false;
-        var opening = CreateController<OpeningController>(scene, "Opening");
+        var opening = TitleBuilder.Build(scene, playerCamera: null);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;

@@ -38,10 +38,29 @@ public sealed class FrontendUi
     public static SceneObject Box(SceneObject parent, string name, Vector2 centre, Vector2 size)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var parentMin = parent.Get<UiRect>()?.Resolve().Min ?? Vector2.Zero;
         var element = parent.CreateChild(name);
-        element.Add<UiRect>().Place(Vector2.Zero, centre - parentMin, size);
+        element.Add<UiRect>().Place(Vector2.Zero, centre - LayoutOrigin(parent), size);
         return element;
+    }
+
+    /// <summary>The top left of the rectangle a child of <paramref name="parent"/> is laid out in: the nearest one up to the canvas.</summary>
+    public static Vector2 LayoutOrigin(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        for (var node = parent; node is not null; node = node.Parent)
+        {
+            if (node.Get<UiRect>() is { } rect)
+            {
+                return rect.Resolve().Min;
+            }
+
+            if (node.Get<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return Vector2.Zero;
     }
 
     /// <summary>An element covering its parent.</summary>

@@ -45,7 +45,7 @@ public static class GalleryBuilder
         var art = root.Add<ArtController>();
 
         var frame = PagesBuilder.Frame(ui, root, PageSprite, "Gallery", "GalleryTitle");
-        ui.LabelFromTop(frame, "Body", "pageText", "Gallery", "GalleryBody", new Vector2(320, 168), FrontendUi.Ink);
+        ui.LabelFromTop(frame, "Body", "pageText", "Gallery", "GalleryBody", new Vector2(320, 190), FrontendUi.Ink);
         Thumbnails(ui, frame, art);
 
         ui.Label(frame, "MusicLabel", "settingLabel", "Gallery", "GalleryMusic", new Vector2(320, 730), FrontendUi.DeepInk);

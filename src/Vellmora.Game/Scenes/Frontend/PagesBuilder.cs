@@ -13,12 +13,16 @@ public static class PagesBuilder
     public const string SponsorSprite = "Sprite/UI/Pages/page_sponsor";
 
     public static readonly Vector2 FrameCentre = new(320, 568);
-    public static readonly Vector2 FrameSize = new(600, 1040);
+    /// <summary>
+    /// The frame's picture is 600 wide with its inner border about 20 px in; drawn 20 px wider, the
+    /// 560 px text blocks keep clear of that border.
+    /// </summary>
+    public static readonly Vector2 FrameSize = new(620, 1040);
 
     /// <summary>The heading sits in the frame's dark band.</summary>
     public static readonly Vector2 HeadingCentre = new(320, 102);
 
-    public static readonly Vector2 LinkCentre = new(320, 880);
+    public static readonly Vector2 LinkCentre = new(320, 888);
     public static readonly Vector2 LinkSize = new(440, 80);
     public static readonly Vector2 CloseCentre = new(320, 980);
 
@@ -33,10 +37,10 @@ public static class PagesBuilder
 
         var page = settingCanvas.CreateChild("CreditsPage");
         var frame = Frame(ui, page, CreditsSprite, "Credits", "CreditsTitle");
-        ui.LabelFromTop(frame, "Team", "pageText", "Credits", "CreditsTeam", new Vector2(320, 186), FrontendUi.Ink);
-        ui.LabelFromTop(frame, "Software", "pageText", "Credits", "CreditsSoftware", new Vector2(320, 284), FrontendUi.Ink);
-        ui.LabelFromTop(frame, "Fonts", "pageText", "Credits", "CreditsFonts", new Vector2(320, 604), FrontendUi.Ink);
-        ui.LabelFromTop(frame, "Thanks", "pageText", "Credits", "CreditsThanks", new Vector2(320, 752), FrontendUi.DeepInk);
+        ui.LabelFromTop(frame, "Team", "pageText", "Credits", "CreditsTeam", new Vector2(320, 192), FrontendUi.Ink);
+        ui.LabelFromTop(frame, "Software", "pageText", "Credits", "CreditsSoftware", new Vector2(320, 280), FrontendUi.Ink);
+        ui.LabelFromTop(frame, "Fonts", "pageText", "Credits", "CreditsFonts", new Vector2(320, 630), FrontendUi.Ink);
+        ui.LabelFromTop(frame, "Thanks", "pageText", "Credits", "CreditsThanks", new Vector2(320, 792), FrontendUi.DeepInk);
 
         var link = MenuEntryBuilder.Button<MenuButton>(ui, frame, "MoreGames", LinkCentre, LinkSize, "link", "Credits", "CreditsMoreGames");
         FrontendUi.Clickable(link.SceneObject, credit.MoreGame);
@@ -61,7 +65,8 @@ public static class PagesBuilder
         sponsor.portalUrl = TKCoreUtils.GetGameConf().PublisherPortalUrl;
 
         var frame = Frame(ui, page, SponsorSprite, "Sponsor", "SponsorTitle");
-        ui.LabelFromTop(frame, "Body", "pageText", "Sponsor", "SponsorBody", new Vector2(320, 200), FrontendUi.Ink);
+        // A short text: it stands in the middle of the page rather than under the heading.
+        ui.Label(frame, "Body", "pageText", "Sponsor", "SponsorBody", new Vector2(320, 500), FrontendUi.Ink);
         var link = MenuEntryBuilder.Button<MenuButton>(ui, frame, "Visit", LinkCentre, LinkSize, "link", "Sponsor", "SponsorVisit");
         FrontendUi.Clickable(link.SceneObject, sponsor.MoreGame);
         var close = CloseEntry(ui, frame);

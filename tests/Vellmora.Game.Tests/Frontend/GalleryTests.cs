@@ -61,6 +61,21 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_open_picture_first_and_then_the_gallery()
+    {
+        m_rig.Opening.ArtRootOpen();
+        m_rig.Click(s_thumbs[0]);
+
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(m_rig.Art.IsImageOpen);
+        Assert.True(m_rig.Art.m_displayRoot!.ActiveSelf);
+
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(m_rig.Art.m_displayRoot.ActiveSelf);
+        Assert.True(SoundManager.SoundMgr.Instance.BGMSource!.IsPlaying);
+    }
+
+    [Fact]
     public void The_tracks_pause_each_other_and_closing_stops_them_and_resumes_the_title_music_where_it_paused()
     {
         var manager = SoundManager.SoundMgr.Instance;

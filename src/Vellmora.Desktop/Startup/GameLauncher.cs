@@ -8,6 +8,7 @@ using Vellmora.Engine.Localization;
 using Vellmora.Engine.Ui;
 using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
+using Vellmora.Game.Frontend;
 
 namespace Vellmora.Desktop.Startup;
 
@@ -65,8 +66,13 @@ internal static class GameLauncher
         }
 
         runtime.UseAssets(assets);
-        runtime.Localization.Initialize(
-            [options.Language, runtime.Localization.SavedChoice, LocalizationSystem.SystemLanguage(), "en"]);
+        runtime.Localization.InitializeFrom(
+        [
+            new LocaleCodeSelector(options.Language),
+            new LocaleCodeSelector(runtime.Localization.SavedChoice),
+            new SystemLanguageLocaleSelector(),
+            new LocaleCodeSelector("en"),
+        ]);
         TarnwickNativeShare.TextureDecoder = new PngTextureDecoder();
 
         WavRecorder? recorder = null;

@@ -61,6 +61,9 @@ public sealed class LocalizationSystem
 
     public event Action<Locale>? SelectedLocaleChanged;
 
+    /// <summary>Raised once, when the startup language has been chosen.</summary>
+    public event Action? Initialized;
+
     /// <summary>The code of the language the player chose last time, or none.</summary>
     public string? SavedChoice =>
         m_runtime.Preferences.HasKey(SavedChoiceKey) ? m_runtime.Preferences.GetString(SavedChoiceKey) : null;
@@ -69,30 +72,54 @@ public sealed class LocalizationSystem
     public void Initialize(IEnumerable<string?> preferences)
     {
         ArgumentNullException.ThrowIfNull(preferences);
+        Locale? chosen = null;
         foreach (var preference in preferences)
         {
             if (preference is not null && Find(preference) is { } locale)
             {
-                m_selected = locale;
+                chosen = locale;
                 break;
             }
         }
 
-        IsInitialized = true;
-        m_runtime.Log.Info($"Language: {m_selected.Code}");
+        Complete(chosen);
+    }
+
+    /// <summary>Chooses the startup language: the first selector, in order, that names one; else English.</summary>
+    public void InitializeFrom(IEnumerable<IStartupLocaleSelector> selectors)
+    {
+        ArgumentNullException.ThrowIfNull(selectors);
+        Locale? chosen = null;
+        foreach (var selector in selectors)
+        {
+            if (selector.GetStartupLocale(AvailableLocales) is { } locale && IndexOf(locale) >= 0)
+            {
+                chosen = locale;
+                break;
+            }
+        }
+
+        Complete(chosen);
     }
 
     /// <summary>Matches "ja", "ja-JP", "ja_JP.UTF-8", "zh-TW", "zh_CN" and the like to a locale.</summary>
-    public Locale? Find(string code)
+    public Locale? Find(string code) => Match(code, AvailableLocales);
+
+    /// <summary>
+    /// The locale of <paramref name="locales"/> (the game's five, in their order) that a language code or
+    /// system language name stands for, or none when it names a language the list does not offer.
+    /// </summary>
+    public static Locale? Match(string code, IReadOnlyList<Locale> locales)
     {
         ArgumentNullException.ThrowIfNull(code);
+        ArgumentNullException.ThrowIfNull(locales);
         var tag = code.Split('.', '@')[0].Replace('_', '-').Trim();
         if (tag.Length == 0)
         {
             return null;
         }
 
-        foreach (var locale in AvailableLocales)
+        foreach (var locale in locales)
         {
             if (string.Equals(locale.Code, tag, StringComparison.OrdinalIgnoreCase))
             {
@@ -109,18 +136,10 @@ public sealed class LocalizationSystem
                 || (!lower.Contains("-hans", StringComparison.Ordinal)
                     && (lower.EndsWith("-tw", StringComparison.Ordinal) || lower.EndsWith("-hk", StringComparison.Ordinal)
                         || lower.EndsWith("-mo", StringComparison.Ordinal)));
-            return AvailableLocales[traditional ? 3 : 2];
+            return FindCode(locales, traditional ? "zh-Hant" : "zh-Hans");
         }
 
-        foreach (var locale in AvailableLocales)
-        {
-            if (locale.Code == language)
-            {
-                return locale;
-            }
-        }
-
-        return null;
+        return FindCode(locales, language);
     }
 
     /// <summary>The system's language as the environment states it.</summary>
@@ -150,6 +169,31 @@ public sealed class LocalizationSystem
         }
 
         return -1;
+    }
+
+    private static Locale? FindCode(IReadOnlyList<Locale> locales, string code)
+    {
+        foreach (var locale in locales)
+        {
+            if (locale.Code == code)
+            {
+                return locale;
+            }
+        }
+
+        return null;
+    }
+
+    private void Complete(Locale? chosen)
+    {
+        if (chosen is not null)
+        {
+            m_selected = chosen;
+        }
+
+        IsInitialized = true;
+        m_runtime.Log.Info($"Language: {m_selected.Code}");
+        Initialized?.Invoke();
     }
 
     /// <summary>The table's value in the selected language (English, then the key, when missing).</summary>

@@ -5,4 +5,20 @@ namespace Vellmora.Game.Frontend;
 /// <summary>The title sequence, which runs over the exploration world and hands over to it.</summary>
 public class OpeningController : SceneController
 {
+    protected SalvikGameManager? m_salvikGameManager;
+
+    public SalvikGameManager? salvikGameManager => m_salvikGameManager;
+
+    public override void InitializeController(Controller? t_controller)
+    {
+        base.InitializeController(t_controller);
+        m_salvikGameManager = t_controller?.SceneObject.Get<SalvikGameManager>();
+    }
+
+    /// <summary>The title is over: it stops and the exploration begins.</summary>
+    public void End()
+    {
+        Inactivate();
+        m_salvikGameManager?.exploreController?.Activate();
+    }
 }

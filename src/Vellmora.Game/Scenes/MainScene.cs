@@ -42,7 +42,7 @@ public static class MainScene
         var lightHouse = LighthouseBuilder.Build(scene);
         var overlay = LighthouseBuilder.BuildOverlay(scene);
         var dialog = DialogCanvasBuilder.Build(scene);
-        var opening = CreateController<OpeningController>(scene, "Opening");
+        var opening = TitleBuilder.Build(scene, explore.FollowCamera);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;

@@ -4,26 +4,23 @@ using Vellmora.Desktop.Tests.Support;
 namespace Vellmora.Desktop.Tests.Hosting;
 
 /// <summary>
-/// The built game in a real window on a virtual screen: the screenshot taken at frame 100 must show
-/// the placeholder world (sea above, sand below) and the title text drawn over the sea.
+/// The built game in a real window on a virtual screen: once the cover has faded, the title shows
+/// the shore, the logo in the top quarter and the menu panel with its entries in the middle.
 /// </summary>
 public sealed class WindowRunTests
 {
-    private static readonly byte[] s_sand = [0xE8, 0xD3, 0xA6];
-    private static readonly byte[] s_sea = [0x3F, 0x8C, 0x96];
-
     [WindowTheory]
     [InlineData("en")]
     [InlineData("ja")]
     [InlineData("ko")]
-    public async Task The_screenshot_shows_sea_sand_and_the_title_text(string language)
+    public async Task The_title_shows_the_shore_the_logo_and_the_menu(string language)
     {
         using var folder = new TemporaryDirectory();
-        var shot = folder.File($"frame-100-{language}.png");
+        var shot = folder.File($"frame-190-{language}.png");
 
         var result = await DesktopApp.RunAsync(
             DesktopApp.OutputDirectory,
-            ["--frames", "120", "--screenshot-at", $"100={shot}", "--data-dir", folder.File("data"), "--lang", language],
+            ["--frames", "200", "--screenshot-at", $"190={shot}", "--data-dir", folder.File("data"), "--lang", language],
             VirtualScreen.Program,
             VirtualScreen.Arguments);
 
@@ -32,13 +29,14 @@ public sealed class WindowRunTests
         var picture = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
 
         Assert.InRange(picture.Width / (double)picture.Height, 640 / 1136.0 - 0.01, 640 / 1136.0 + 0.01);
-        Assert.InRange(Share(picture, 0, picture.Height, s_sand), 0.40, 1.0);
-        Assert.InRange(Share(picture, 0, picture.Height, s_sea), 0.15, 1.0);
+        var whole = Share(picture, 0, picture.Height, IsSand);
+        Assert.True(whole > 0.25, $"sand covers {whole:P0} of the picture");
 
-        // The title sits over the sea, in the top quarter: white glyphs with blended edges.
-        var (light, blended) = TextPixels(picture, 0, picture.Height / 4);
-        Assert.True(light > 300, $"{light} light pixels in the title area");
-        Assert.True(blended > 100, $"{blended} anti-aliased pixels in the title area");
+        // The logo's cream letters in the top quarter; the dark panel behind the menu entries below the middle.
+        var logo = Share(picture, 0, picture.Height / 4, IsLight);
+        Assert.True(logo > 0.03, $"light logo pixels cover {logo:P1} of the top quarter");
+        var panel = Share(picture, picture.Height / 2, picture.Height * 4 / 5, IsDark);
+        Assert.True(panel > 0.2, $"dark panel pixels cover {panel:P1} of the menu band");
     }
 
     [WindowFact]
@@ -69,14 +67,15 @@ public sealed class WindowRunTests
         return ImageInfo.FromStream(stream)!.Value.Height;
     }
 
-    private static double Share(ImageResult picture, int top, int bottom, byte[] colour)
+    private static double Share(ImageResult picture, int top, int bottom, Func<byte, byte, byte, bool> matches)
     {
         var matching = 0;
         for (var y = top; y < bottom; y++)
         {
             for (var x = 0; x < picture.Width; x++)
             {
-                if (Near(picture, x, y, colour, 6))
+                var i = ((y * picture.Width) + x) * 3;
+                if (matches(picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]))
                 {
                     matching++;
                 }
@@ -86,36 +85,9 @@ public sealed class WindowRunTests
         return matching / (double)(picture.Width * (bottom - top));
     }
 
-    /// <summary>Pixels close to white, and pixels between the sea and white (glyph edges).</summary>
-    private static (int Light, int Blended) TextPixels(ImageResult picture, int top, int bottom)
-    {
-        var light = 0;
-        var blended = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = 0; x < picture.Width; x++)
-            {
-                var i = ((y * picture.Width) + x) * 3;
-                var (r, g, b) = (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
-                if (r > 220 && g > 220 && b > 220)
-                {
-                    light++;
-                }
-                else if (!Near(picture, x, y, s_sea, 6) && r > s_sea[0] + 20 && g > s_sea[1] + 10 && b > s_sea[2] + 10)
-                {
-                    blended++;
-                }
-            }
-        }
+    private static bool IsSand(byte r, byte g, byte b) => r > 180 && r > g && g > b && r - b > 40;
 
-        return (light, blended);
-    }
+    private static bool IsLight(byte r, byte g, byte b) => r > 235 && g > 235 && b > 225;
 
-    private static bool Near(ImageResult picture, int x, int y, byte[] colour, int tolerance)
-    {
-        var i = ((y * picture.Width) + x) * 3;
-        return Math.Abs(picture.Data[i] - colour[0]) <= tolerance
-            && Math.Abs(picture.Data[i + 1] - colour[1]) <= tolerance
-            && Math.Abs(picture.Data[i + 2] - colour[2]) <= tolerance;
-    }
+    private static bool IsDark(byte r, byte g, byte b) => r < 110 && g < 110 && b < 110;
 }

@@ -3,6 +3,7 @@ using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
 using Vellmora.Game.Flow;
+using Vellmora.Game.Scenes;
 using Vellmora.Game.Scenes.Explore;
 using Vellmora.Game.Tests.Support;
 using Vellmora.Game.World;
@@ -47,8 +48,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(4, Explore.fieldController!.m_field.Count);
         Assert.True(Explore.fieldController.SelectedField()!.m_displayRoot!.ActiveSelf);
         Assert.Equal(new Vector2(0f, 3f), Player.Transform.Position);
-        Assert.Equal(PlayerBuilder.FollowCameraObject, m_game.Runtime.FindFirst<CameraBrain>()!.LiveCamera!.Name);
-        // The title hands the screen over; until then nobody walks.
+        // The title looks at the shore from afar and hands the screen over; until then nobody walks.
+        Assert.Equal(OpeningCameraBuilder.ObjectName, m_game.Runtime.FindFirst<CameraBrain>()!.LiveCamera!.Name);
         Assert.False(Explore.isActivated);
         Assert.False(Player.isActivated);
     }

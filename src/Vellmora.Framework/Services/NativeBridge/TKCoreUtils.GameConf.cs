@@ -6,6 +6,8 @@ public static partial class TKCoreUtils
     public sealed class GameConf
     {
         private string m_publisherBaseUrl = string.Empty;
+        private string m_moreGamesUrl = string.Empty;
+        private string m_publisherPortalUrl = string.Empty;
 
         /// <summary>Whether the promotion panel may open.</summary>
         public bool ShowKorrinAd { get; set; } = true;
@@ -24,6 +26,20 @@ public static partial class TKCoreUtils
         {
             get => m_publisherBaseUrl;
             set => m_publisherBaseUrl = value ?? string.Empty;
+        }
+
+        /// <summary>The web page listing the maker's other games, opened from the credits; empty while none is set.</summary>
+        public string MoreGamesUrl
+        {
+            get => m_moreGamesUrl;
+            set => m_moreGamesUrl = value ?? string.Empty;
+        }
+
+        /// <summary>The publisher's web portal, opened from the sponsor page; empty while none is set.</summary>
+        public string PublisherPortalUrl
+        {
+            get => m_publisherPortalUrl;
+            set => m_publisherPortalUrl = value ?? string.Empty;
         }
     }
 }

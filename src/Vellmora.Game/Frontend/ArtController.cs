@@ -1,0 +1,126 @@
+using Vellmora.Engine.Audio;
+using Vellmora.Engine.Scenes;
+using Vellmora.Engine.Ui;
+using Vellmora.Game.Sound;
+using static Vellmora.Game.Sound.SoundManager;
+
+namespace Vellmora.Game.Frontend;
+
+/// <summary>
+/// The art gallery over the title: rough-design pictures, each opened at half its pixel size in a
+/// scrollable view, and three music tracks of its own while the title's music waits paused.
+/// </summary>
+public class ArtController : MenuController
+{
+    /// <summary>Where the pictures are; a picture is this path followed by its button's object name.</summary>
+    public const string PicturePath = "vmor_musics_and_artworks/artworks/rough_design/";
+
+    public const string ScrollViewImagePath = "ScrollViewParent/ScrollViewImage";
+
+    /// <summary>The gallery's root object.</summary>
+    public SceneObject? m_displayRoot { get; set; }
+
+    /// <summary>The single-picture view.</summary>
+    public SceneObject? m_ZoomCanvasRoot { get; set; }
+
+    /// <summary>The gallery's music players: tracks 1, 2 and 3.</summary>
+    public AudioSource[] m_MusicList { get; set; } = [];
+
+    public bool IsImageOpen => m_ZoomCanvasRoot is { ActiveSelf: true };
+
+    public override void Activate()
+    {
+        base.Activate();
+        m_displayRoot?.SetActive(true);
+    }
+
+    public override void Inactivate()
+    {
+        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
+        HandInputBack();
+        base.Inactivate();
+        m_displayRoot?.SetActive(false);
+    }
+
+    /// <summary>The gallery's close control: its music stops and the title's music goes on where it paused.</summary>
+    public override void ExitMenu()
+    {
+        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
+        base.ExitMenu();
+        m_displayRoot?.SetActive(false);
+        m_ZoomCanvasRoot?.SetActive(false);
+        foreach (var player in m_MusicList)
+        {
+            player.Stop();
+        }
+
+        var manager = SoundMgr.Instance;
+        manager.BGMSource?.UnPause();
+        manager.BgmSourceSub?.UnPause();
+    }
+
+    public void PlayMusic01() => PlayMusic(0);
+
+    public void PlayMusic02() => PlayMusic(1);
+
+    public void PlayMusic03() => PlayMusic(2);
+
+    /// <summary>Shows the picture named after the pressed button's object at half its pixel size; an unknown name leaves the view empty.</summary>
+    public void ClickedImageButton(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        SoundManager.PlaySE(SELabel.Cursor, MixerLabel.EventSE, false);
+        m_ZoomCanvasRoot?.SetActive(true);
+        Runtime.Log.Info(obj.Name);
+        var view = m_ZoomCanvasRoot?.FindChild(ScrollViewImagePath);
+        if (view?.Get<UiImage>() is not { } image)
+        {
+            return;
+        }
+
+        var sprite = Runtime.Resources.LoadSprite(PicturePath + obj.Name);
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
+
+        // Two sprite pixels make one design pixel, so the sprite's native size is half its pixel size.
+        image.SetNativeSize();
+        view.Parent?.Get<ScrollViewDrag>()?.ResetContent();
+    }
+
+    public void CloseImage()
+    {
+        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
+        m_ZoomCanvasRoot?.SetActive(false);
+    }
+
+    public void ClickedLeftButton() => SoundManager.PlaySE(SELabel.Cursor, MixerLabel.EventSE, false);
+
+    public void ClickedRightButton() => SoundManager.PlaySE(SELabel.Cursor, MixerLabel.EventSE, false);
+
+    /// <summary>Escape closes the open picture first, then the gallery.</summary>
+    protected override void OnEscape()
+    {
+        if (IsImageOpen)
+        {
+            CloseImage();
+        }
+        else
+        {
+            ExitMenu();
+        }
+    }
+
+    private void PlayMusic(int track)
+    {
+        foreach (var player in m_MusicList)
+        {
+            player.Pause();
+        }
+
+        if (track < m_MusicList.Length)
+        {
+            m_MusicList[track].Stop();
+            m_MusicList[track].Play();
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Vellmora.Engine.Audio;
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Ui;
+using Vellmora.Game.Frontend;
+using Vellmora.Game.Sound;
+using Vellmora.Game.Tests.World.Levels;
+
+namespace Vellmora.Game.Tests.Frontend;
+
+public sealed class GalleryTests : IDisposable
+{
+    private static readonly Vector2[] s_thumbs = [new(130, 488), new(320, 488), new(510, 488)];
+    private static readonly Vector2[] s_tracks = [new(160, 800), new(320, 800), new(480, 800)];
+    private static readonly Vector2 s_close = new(320, 980);
+    private static readonly Vector2 s_closePicture = new(588, 52);
+
+    private readonly FrontendRig m_rig = new FrontendRig(beforeBoot: game =>
+    {
+        game.Assets.Add(ArtController.PicturePath + "rough_design_1_shore.png", TinyPng.Of(1280, 2272));
+        game.Assets.Add(ArtController.PicturePath + "rough_design_2_lighthouse.png", TinyPng.Of(900, 500));
+    }).AtTitleMenu();
+
+    public void Dispose() => m_rig.Dispose();
+
+    private UiImage Picture => m_rig.Art.m_ZoomCanvasRoot!.FindChild(ArtController.ScrollViewImagePath)!.Get<UiImage>()!;
+
+    [Theory]
+    [InlineData(0, "rough_design_1_shore", 640, 1136)]
+    [InlineData(1, "rough_design_2_lighthouse", 450, 250)]
+    public void A_picture_button_opens_the_picture_named_after_it_at_half_its_pixel_size(int thumb, string name, float width, float height)
+    {
+        m_rig.Opening.ArtRootOpen();
+
+        var sounds = m_rig.EffectsOf(() => m_rig.Click(s_thumbs[thumb]));
+
+        Assert.True(m_rig.Art.IsImageOpen);
+        Assert.True(Picture.Enabled);
+        Assert.Equal(ArtController.PicturePath + name, Picture.Sprite!.Name);
+        Assert.Equal(new Vector2(width, height), Picture.SceneObject.Get<UiRect>()!.Resolve().Size);
+        Assert.True(m_rig.Game.Log.Contains(LogLevel.Info, name));
+        Assert.Contains("choice_change", sounds);
+
+        m_rig.Click(s_closePicture);
+        Assert.False(m_rig.Art.IsImageOpen);
+        Assert.True(m_rig.Art.m_displayRoot!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_button_whose_picture_is_missing_leaves_the_view_empty()
+    {
+        m_rig.Opening.ArtRootOpen();
+        m_rig.Click(s_thumbs[0]);
+        m_rig.Click(s_closePicture);
+
+        m_rig.Click(s_thumbs[2]);
+
+        Assert.True(m_rig.Art.IsImageOpen);
+        Assert.Null(Picture.Sprite);
+        Assert.False(Picture.Enabled);
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_picture_first_and_then_the_gallery()
+    {
+        m_rig.Opening.ArtRootOpen();
+        m_rig.Click(s_thumbs[0]);
+
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(m_rig.Art.IsImageOpen);
+        Assert.True(m_rig.Art.m_displayRoot!.ActiveSelf);
+
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(m_rig.Art.m_displayRoot.ActiveSelf);
+        Assert.True(SoundManager.SoundMgr.Instance.BGMSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_tracks_pause_each_other_and_closing_stops_them_and_resumes_the_title_music_where_it_paused()
+    {
+        var manager = SoundManager.SoundMgr.Instance;
+        AudioSource[] title = [manager.BGMSource!, manager.BgmSourceSub!];
+        m_rig.Host.RunFrames(30);
+
+        m_rig.Opening.ArtRootOpen();
+        var pausedAt = Array.ConvertAll(title, s => s.Time);
+        Assert.All(title, s => Assert.True(s.IsPaused));
+        var tracks = m_rig.Art.m_MusicList;
+
+        m_rig.Click(s_tracks[0]);
+        m_rig.Host.RunFrames(30);
+        Assert.True(tracks[0].IsPlaying);
+        m_rig.Click(s_tracks[1]);
+
+        Assert.True(tracks[0].IsPaused);
+        Assert.True(tracks[1].IsPlaying);
+        Assert.Equal("music02", Path.GetFileName(tracks[1].Clip!.Name));
+        Assert.Equal(pausedAt, Array.ConvertAll(title, s => s.Time));
+
+        m_rig.Click(s_tracks[0]);
+        Assert.InRange(tracks[0].Time, 0f, 0.1f);
+
+        m_rig.Click(s_close);
+
+        Assert.False(m_rig.Art.m_displayRoot!.ActiveSelf);
+        Assert.All(tracks, t => Assert.False(t.IsPlaying || t.IsPaused));
+        Assert.All(title, s => Assert.True(s.IsPlaying));
+        for (var i = 0; i < title.Length; i++)
+        {
+            Assert.InRange(title[i].Time, pausedAt[i], pausedAt[i] + 0.1f);
+        }
+
+        Assert.True(m_rig.Title.isInputable);
+    }
+
+    [Fact]
+    public void Two_touches_on_the_picture_view_log_one_pinch_start_and_one_pinch_per_physics_step()
+    {
+        m_rig.Opening.ArtRootOpen();
+        m_rig.Click(s_thumbs[0]);
+        var zoom = m_rig.Art.m_ZoomCanvasRoot!.FindChild("ScrollViewParent")!.Get<UIZoomImage>()!;
+        var input = m_rig.Host.Input;
+        m_rig.Game.Log.Clear();
+
+        input.TouchCount = 2;
+        var before = m_rig.Runtime.Time.FixedTime;
+        m_rig.Host.RunFrames(30);
+        var steps = (int)Math.Round((m_rig.Runtime.Time.FixedTime - before) / Engine.Timing.FrameClock.FixedDeltaTime);
+
+        Assert.Equal(1, Count(UIZoomImage.PinchStartMessage));
+        Assert.Equal(steps, Count(UIZoomImage.PinchMessage));
+        Assert.True(zoom is { _isPinching: true, blockPan: true });
+
+        input.TouchCount = 1;
+        m_rig.Host.RunFrames(3);
+        Assert.True(zoom is { _isPinching: false, blockPan: true });
+
+        input.TouchCount = 0;
+        m_rig.Host.RunFrames(3);
+        Assert.False(zoom.blockPan);
+        Assert.Equal(steps, Count(UIZoomImage.PinchMessage));
+    }
+
+    private int Count(string message) => m_rig.Game.Log.Entries.Count(e => e.Message == message);
+}

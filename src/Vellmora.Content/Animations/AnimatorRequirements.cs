@@ -19,5 +19,6 @@ internal sealed record AnimatorRequirements(string[] States, string[] Triggers, 
             [],
             ["on", "clear", "off", "gameClear", "thanks"],
             [("gameClear", "PlayGameClearSE"), ("gameClear", "OnGameClearAnimationComplete1"), ("thanks", "OnGameClearAnimationComplete2")]),
+        ["sea"] = new([], ["seaSoundNormal", "seaSoundHarmony"], []),
     };
 }

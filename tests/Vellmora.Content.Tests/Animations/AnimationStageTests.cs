@@ -55,7 +55,7 @@ public sealed class AnimationStageTests : IDisposable
 
         Assert.Empty(context.Errors);
         Assert.Equal(
-            ["assets/Animations/lighthouse_stuff.json", "assets/Animations/player.json", "assets/Animations/result_banner.json"],
+            ["assets/Animations/lighthouse_stuff.json", "assets/Animations/player.json", "assets/Animations/result_banner.json", "assets/Animations/sea.json"],
             context.SortedEntries().Select(entry => entry.Name));
     }
 

@@ -46,8 +46,13 @@ internal static class CommandLine
 
     private static readonly Option<string?> s_inputScript = new("--input-script")
     {
-        Description = "Play timed input from FILE: lines of 'FRAME key NAME' or 'FRAME down|move|up X Y'.",
+        Description = "Play timed input from FILE: lines of 'FRAME key NAME', 'FRAME hold NAME COUNT' or 'FRAME down|move|up X Y'.",
         HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> s_fixedStep = new("--fixed-step")
+    {
+        Description = "In the window, count every frame as exactly 1/60 s like --headless, so a scripted run replays the same frames.",
     };
 
     private static readonly Option<bool> s_bench = new("--bench")
@@ -104,6 +109,7 @@ internal static class CommandLine
             DataDirectory = result.GetValue(s_dataDirectory),
             InputScriptPath = result.GetValue(s_inputScript),
             Bench = result.GetValue(s_bench),
+            FixedStep = result.GetValue(s_fixedStep),
             RecordAudioPath = result.GetValue(s_recordAudio),
             PreviewLevel = result.GetValue(s_preview),
         };
@@ -116,7 +122,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_recordAudio, s_bench, s_preview,
+            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_preview,
         };
 
         s_screenshots.Validators.Add(static result =>

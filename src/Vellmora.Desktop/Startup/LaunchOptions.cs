@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>The window counts every frame as one target frame time, as headless.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>A WAV file to record what the mixer renders into; none records nothing.</summary>
     public string? RecordAudioPath { get; init; }
 

@@ -39,6 +39,7 @@ internal static class WindowLaunch
                     StartFullscreen = options.Fullscreen,
                     FrameLimit = options.Bench ? 0 : options.Frames ?? 0,
                     InputScript = script,
+                    FixedStep = options.FixedStep,
                     AudioTap = recording,
                 });
                 TarnwickNativeShare.ScreenCapture = new WindowScreenCapture(host);

@@ -147,7 +147,7 @@ public sealed class WindowHost : Game
         var target = m_runtime.Time.TargetFrameRate > 0 ? m_runtime.Time.TargetFrameRate : DefaultFrameRate;
         m_pacer.Wait(target);
         var now = m_clock.Elapsed;
-        var delta = m_lastStep is { } last ? (float)(now - last).TotalSeconds : 1f / target;
+        var delta = m_lastStep is { } last && !m_options.FixedStep ? (float)(now - last).TotalSeconds : 1f / target;
         m_lastStep = now;
 
         TrackWindowState();

@@ -14,6 +14,12 @@ public sealed class WindowHostOptions
     /// <summary>Quits after this many frames have been drawn; 0 runs until the game or the player quits.</summary>
     public long FrameLimit { get; init; }
 
+    /// <summary>
+    /// Every frame counts one target frame time whatever the clock says, as in the headless host, so a
+    /// scripted run in the window replays exactly what it does headless (a slow frame only runs late).
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Timed input applied on top of the keyboard and mouse.</summary>
     public InputScript? InputScript { get; init; }
 

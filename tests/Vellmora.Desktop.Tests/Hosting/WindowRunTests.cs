@@ -40,6 +40,26 @@ public sealed class WindowRunTests
     }
 
     [WindowFact]
+    public async Task With_a_fixed_step_two_runs_draw_the_same_frame_in_the_middle_of_the_title_fade()
+    {
+        using var folder = new TemporaryDirectory();
+        var pictures = new List<byte[]>();
+        foreach (var run in (string[])["first", "second"])
+        {
+            var shot = folder.File($"{run}.png");
+            var result = await DesktopApp.RunAsync(
+                DesktopApp.OutputDirectory,
+                ["--fixed-step", "--frames", "70", "--screenshot-at", $"60={shot}", "--data-dir", folder.File(run), "--lang", "en"],
+                VirtualScreen.Program,
+                VirtualScreen.Arguments);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            pictures.Add(ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue).Data);
+        }
+
+        Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[1]), "the two runs drew different frames");
+    }
+
+    [WindowFact]
     public async Task Scripted_F12_saves_dated_screenshots_and_F11_switches_to_fullscreen()
     {
         using var folder = new TemporaryDirectory();

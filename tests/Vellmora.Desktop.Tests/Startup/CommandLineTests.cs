@@ -48,7 +48,7 @@ public sealed class CommandLineTests
         var result = await DesktopApp.RunAsync("--help");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--record-audio", "--bench", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--fixed-step", "--record-audio", "--bench", "--version" })
         {
             Assert.Contains(option, result.Output, StringComparison.Ordinal);
         }

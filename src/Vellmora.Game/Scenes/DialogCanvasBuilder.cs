@@ -10,7 +10,8 @@ namespace Vellmora.Game.Scenes;
 
 /// <summary>
 /// The dialog controller's scene object: a canvas of its own between the heads-up canvas and the fader,
-/// holding the plain, object, question and ending boxes. Each box covers the screen with a clear layer
+/// holding the plain, object, question and ending boxes; the ending box, read over the fader's black
+/// screen, draws on a canvas above the fader. Each box covers the screen with a clear layer
 /// that takes every tap while it is open, and slides a panel of the UI art; text areas come from the
 /// package's box sizes. Places inside a panel are given in its art's design pixels (origin at the top
 /// left) and drawn at <see cref="PanelScale"/>.
@@ -22,6 +23,9 @@ public static class DialogCanvasBuilder
 
     /// <summary>Above the heads-up canvas (10), below the fader (100).</summary>
     public const int CanvasOrder = 50;
+
+    /// <summary>The ending's first pages are read while the fader holds the screen black, so its box draws above the fader.</summary>
+    public const int EndingCanvasOrder = MainScene.FadeCanvasOrder + 10;
 
     public const string PlainPicture = "Sprite/UI/Dialog/dialog_plain";
     public const string ObjectPicture = "Sprite/UI/Dialog/dialog_object";
@@ -183,6 +187,7 @@ public static class DialogCanvasBuilder
     private static DialogEnding BuildEnding(SceneObject canvas, DialogTextBoxes sizes, ResourceLibrary resources)
     {
         var (root, box) = BoxRoot<DialogEnding>(canvas, "EndingDialog");
+        root.Add<Canvas>().SortOrder = EndingCanvasOrder;
         root.Add<UiButton>().AddListener(box.ClickedDialogToNext);
         var panel = Panel(root, s_centre, At(s_endingSize));
         var labels = new TextLabel[EndingStyleCount];

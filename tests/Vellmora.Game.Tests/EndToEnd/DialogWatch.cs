@@ -1,14 +1,16 @@
+using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Flow;
 using Vellmora.Game.World;
 
 namespace Vellmora.Game.Tests.EndToEnd;
 
 /// <summary>
 /// One page a player read: the box it was shown in ("plain", "object", "question", "ending"), its
-/// whole text once typed, for the object box the name over it and the picture beside it, and for
-/// the ending box its text style.
+/// whole text once typed, for the object box the name over it and the picture beside it, for the
+/// ending box its text style, and whether the fader's black cover lay over it (so nobody saw it).
 /// </summary>
-internal sealed record ShownPage(string Box, string Text, long Frame, string? StuffName = null, string? Picture = null, int? Style = null);
+internal sealed record ShownPage(string Box, string Text, long Frame, string? StuffName = null, string? Picture = null, int? Style = null, bool UnderCover = false);
 
 /// <summary>Notes every page that was fully shown, in order, by looking at the open box after each frame.</summary>
 internal sealed class DialogWatch
@@ -26,7 +28,7 @@ internal sealed class DialogWatch
     /// <summary>The pages shown since page number <paramref name="from"/>.</summary>
     public IEnumerable<ShownPage> Since(int from) => Pages.Skip(from);
 
-    public void Look(DialogController t_controller, long t_frame)
+    public void Look(DialogController t_controller, SceneChangeController? t_sceneChange, long t_frame)
     {
         OpenBox = null;
         foreach (var box in (Dialog?[])[t_controller.m_dialog, t_controller.m_dialogItem, t_controller.m_dialogYN, t_controller.m_endingDialog])
@@ -55,13 +57,39 @@ internal sealed class DialogWatch
 
         m_shownBox = OpenBox;
         m_shownText = label.Text;
+        var covered = IsUnderCover(label, t_sceneChange?.Fader);
         Pages.Add(OpenBox switch
         {
-            DialogItem item => new ShownPage("object", label.Text, t_frame, NameOf(item), PictureOf(item)),
-            DialogYN => new ShownPage("question", label.Text, t_frame),
-            DialogEnding ending => new ShownPage("ending", label.Text, t_frame, Style: ending.StyleIndex),
-            _ => new ShownPage("plain", label.Text, t_frame),
+            DialogItem item => new ShownPage("object", label.Text, t_frame, NameOf(item), PictureOf(item), UnderCover: covered),
+            DialogYN => new ShownPage("question", label.Text, t_frame, UnderCover: covered),
+            DialogEnding ending => new ShownPage("ending", label.Text, t_frame, Style: ending.StyleIndex, UnderCover: covered),
+            _ => new ShownPage("plain", label.Text, t_frame, UnderCover: covered),
         });
+    }
+
+    /// <summary>The fader's cover is up (wiped in at all) on a canvas drawn after the label's.</summary>
+    private static bool IsUnderCover(TextLabel t_label, SceneChange? t_fader)
+    {
+        if (t_fader?.Image is not { Enabled: true } cover || !cover.SceneObject.ActiveInHierarchy || t_fader.ImageTransition is not { Progress: < 1f })
+        {
+            return false;
+        }
+
+        return CanvasOrder(cover.SceneObject) >= CanvasOrder(t_label.SceneObject);
+    }
+
+    /// <summary>The sort order of the canvas an element is drawn on: the nearest one above it.</summary>
+    private static int CanvasOrder(SceneObject t_element)
+    {
+        for (var node = t_element; node is not null; node = node.Parent)
+        {
+            if (node.Get<Canvas>() is { } canvas)
+            {
+                return canvas.SortOrder;
+            }
+        }
+
+        return int.MinValue;
     }
 
     private static bool IsFullyShown(TextLabel t_label) =>

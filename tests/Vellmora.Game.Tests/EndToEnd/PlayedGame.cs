@@ -181,9 +181,9 @@ internal sealed class PlayedGame : IDisposable
     private void Look()
     {
         Sounds.Look();
-        if (Game.Runtime.FindFirst<SalvikGameManager>()?.dialogController is { } dialog)
+        if (Game.Runtime.FindFirst<SalvikGameManager>() is { dialogController: { } dialog } manager)
         {
-            Dialogs.Look(dialog, Frame);
+            Dialogs.Look(dialog, manager.sceneChangeController, Frame);
         }
     }
 }

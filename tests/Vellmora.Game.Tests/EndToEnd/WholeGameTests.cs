@@ -276,11 +276,12 @@ public sealed class WholeGameTests : IDisposable
         return [.. keys];
     }
 
-    /// <summary>The pages were shown in that box with the English texts of those keys, in order.</summary>
+    /// <summary>The pages were shown in that box with the English texts of those keys, in order, and not under the fader's cover.</summary>
     private void AssertRead(List<ShownPage> pages, string box, params string[] keys)
     {
         var localization = m_game.Game.Runtime.Localization;
         Assert.Equal(keys.Select(key => (box, localization.GetString(Dialog.DialogTableName, key))), pages.Select(page => (page.Box, page.Text)));
+        Assert.All(pages, page => Assert.False(page.UnderCover, $"\"{page.Text}\" was shown under the black cover of the fader"));
     }
 
     /// <summary>These clips were heard from that frame on, in this order (others may come between).</summary>

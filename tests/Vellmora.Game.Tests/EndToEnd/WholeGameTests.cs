@@ -221,6 +221,13 @@ public sealed class WholeGameTests : IDisposable
         Assert.False(m_game.Explore.isActivated);
         Assert.Null(m_game.Dialogs.OpenBox);
         Assert.Equal([0], m_game.Manager.overlayController!.correctId);
+
+        // A second game starts as the first did, and its player walks.
+        HandOverFromTheTitle();
+        AssertRead(m_game.ReadDialog(), "plain", "Day1_0", "Day1_1", "Day1_2");
+        Assert.Equal(["empty", "hidden", "hidden"], m_game.Slots());
+        m_game.WaitToWalk();
+        m_game.WalkAlong(Routes.ToGlassFloat);
     }
 
     /// <summary>

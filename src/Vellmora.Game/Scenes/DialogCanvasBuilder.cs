@@ -4,13 +4,15 @@ using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Resources;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Scenes.Ui;
 using Vellmora.Game.World;
 
 namespace Vellmora.Game.Scenes;
 
 /// <summary>
 /// The dialog controller's scene object: a canvas of its own between the heads-up canvas and the fader,
-/// holding the plain, object, question and ending boxes. Each box covers the screen with a clear layer
+/// holding the plain, object, question and ending boxes; the ending box, read over the fader's black
+/// screen, draws on a canvas above the fader. Each box covers the screen with a clear layer
 /// that takes every tap while it is open, and slides a panel of the UI art; text areas come from the
 /// package's box sizes. Places inside a panel are given in its art's design pixels (origin at the top
 /// left) and drawn at <see cref="PanelScale"/>.
@@ -22,6 +24,9 @@ public static class DialogCanvasBuilder
 
     /// <summary>Above the heads-up canvas (10), below the fader (100).</summary>
     public const int CanvasOrder = 50;
+
+    /// <summary>The ending's first pages are read while the fader holds the screen black, so its box draws above the fader.</summary>
+    public const int EndingCanvasOrder = MainScene.FadeCanvasOrder + 10;
 
     public const string PlainPicture = "Sprite/UI/Dialog/dialog_plain";
     public const string ObjectPicture = "Sprite/UI/Dialog/dialog_object";
@@ -75,12 +80,15 @@ public static class DialogCanvasBuilder
     // The ending slides up into the centre by the same distance the bottom boxes rise.
     private static readonly Vector2 s_endingPrevFade = new(0, 112);
 
-    /// <summary>Builds the controller with its four boxes; the boxes are auto-inactive managed items.</summary>
-    public static DialogController Build(Scene scene)
+    /// <summary>
+    /// Builds the controller with its four boxes; the boxes are auto-inactive managed items. Their text
+    /// areas take <paramref name="sizes"/>, or the package's when none are given.
+    /// </summary>
+    public static DialogController Build(Scene scene, TextBoxSizes? sizes = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
-        var sizes = DialogTextBoxes.Load(runtime);
+        sizes ??= TextBoxSizes.Load(runtime.Resources, runtime.Log);
         var keys = runtime.Localization.GetTable(Dialog.DialogTableName);
 
         var controllerObject = scene.CreateObject(ObjectName);
@@ -106,13 +114,13 @@ public static class DialogCanvasBuilder
         return controller;
     }
 
-    private static Dialog BuildPlain(SceneObject canvas, DialogTextBoxes sizes, ResourceLibrary resources, DialogController controller)
+    private static Dialog BuildPlain(SceneObject canvas, TextBoxSizes sizes, ResourceLibrary resources, DialogController controller)
     {
         var (root, box) = BoxRoot<Dialog>(canvas, "PlainDialog");
         root.Add<UiButton>().AddListener(controller.ClickedDialogToNext);
         var panel = Panel(root, s_bottomCentre, At(s_plainSize));
         Picture(panel, "Frame", resources.LoadSprite(PlainPicture), At(s_plainSize / 2), At(s_plainSize), s_paper);
-        var text = DialogText(panel, sizes[DialogTextBoxes.Plain], At(300, 126), s_ink, TextAlignment.Start);
+        var text = DialogText(panel, sizes[TextBoxSizes.Plain], At(300, 126), s_ink, TextAlignment.Start);
         Wire(box, panel, text, NextMark(panel, resources, At(556, 214)));
         return box;
     }
@@ -123,7 +131,7 @@ public static class DialogCanvasBuilder
     /// frame, name plate and rule laid over its top. Those belong to the stuff area, so later pages
     /// show plain paper.
     /// </summary>
-    private static DialogItem BuildObject(SceneObject canvas, DialogTextBoxes sizes, ResourceLibrary resources)
+    private static DialogItem BuildObject(SceneObject canvas, TextBoxSizes sizes, ResourceLibrary resources)
     {
         var (root, box) = BoxRoot<DialogItem>(canvas, "ObjectDialog");
         root.Add<UiButton>().AddListener(box.ClickedDialogToNext);
@@ -149,28 +157,28 @@ public static class DialogCanvasBuilder
         box.m_stuffImage = Picture(area, "Picture", null, At(128, 128), At(136, 136), Color.White);
         box.m_stuffImage.PreserveAspect = true;
         box.m_stuffImage.RaycastTarget = false;
-        var name = TextArea(area, "Name", sizes[DialogTextBoxes.StuffName], At(406, 92), s_plateText, TextAlignment.Centre, TextAlignment.Centre);
+        var name = TextArea(area, "Name", sizes[TextBoxSizes.StuffName], At(406, 92), s_plateText, TextAlignment.Centre, TextAlignment.Centre);
         box.m_localizeStringEventStuffName = Bind(name, StuffNameTable);
         box.m_stuffArea = area;
 
-        var text = DialogText(panel, sizes[DialogTextBoxes.ObjectWithPicture], At(300, 352), s_ink, TextAlignment.Start);
+        var text = DialogText(panel, sizes[TextBoxSizes.ObjectWithPicture], At(300, 352), s_ink, TextAlignment.Start);
         Wire(box, panel, text, NextMark(panel, resources, At(556, 462)));
         return box;
     }
 
     /// <summary>The question above, the two answers on the art's plates, the cursor left of the chosen one.</summary>
-    private static DialogYN BuildQuestion(SceneObject canvas, DialogTextBoxes sizes, ResourceLibrary resources)
+    private static DialogYN BuildQuestion(SceneObject canvas, TextBoxSizes sizes, ResourceLibrary resources)
     {
         var (root, box) = BoxRoot<DialogYN>(canvas, "QuestionDialog");
         var panel = Panel(root, s_bottomCentre, At(s_questionSize));
         Picture(panel, "Frame", resources.LoadSprite(QuestionPicture), At(s_questionSize / 2), At(s_questionSize), s_paper);
-        var text = DialogText(panel, sizes[DialogTextBoxes.Question], At(300, 103), s_ink, TextAlignment.Centre);
+        var text = DialogText(panel, sizes[TextBoxSizes.Question], At(300, 103), s_ink, TextAlignment.Centre);
         Wire(box, panel, text, null);
 
         var choice = panel.CreateChild("Choice");
         choice.Add<UiRect>().Fill();
-        box.m_yesText = Answer(choice, "Yes", YesKey, sizes[DialogTextBoxes.Button], At(150, 232), box.ClickedYES);
-        box.m_noText = Answer(choice, "No", NoKey, sizes[DialogTextBoxes.Button], At(450, 232), box.ClickedNO);
+        box.m_yesText = Answer(choice, "Yes", YesKey, sizes[TextBoxSizes.Button], At(150, 232), box.ClickedYES);
+        box.m_noText = Answer(choice, "No", NoKey, sizes[TextBoxSizes.Button], At(450, 232), box.ClickedNO);
         box.m_selectImage = Picture(choice, "Cursor", resources.LoadSprite(CursorPicture), At(58, 232), At(s_cursorSize), Color.FromHex("#c8463d"));
         box.m_selectImage.RaycastTarget = false;
 
@@ -180,9 +188,10 @@ public static class DialogCanvasBuilder
         return box;
     }
 
-    private static DialogEnding BuildEnding(SceneObject canvas, DialogTextBoxes sizes, ResourceLibrary resources)
+    private static DialogEnding BuildEnding(SceneObject canvas, TextBoxSizes sizes, ResourceLibrary resources)
     {
         var (root, box) = BoxRoot<DialogEnding>(canvas, "EndingDialog");
+        root.Add<Canvas>().SortOrder = EndingCanvasOrder;
         root.Add<UiButton>().AddListener(box.ClickedDialogToNext);
         var panel = Panel(root, s_centre, At(s_endingSize));
         var labels = new TextLabel[EndingStyleCount];
@@ -195,7 +204,7 @@ public static class DialogCanvasBuilder
 
             // Style 1's paper sits 16 px lower in its art, under the lighthouse at its top.
             var centre = At(300, style == 0 ? 160 : 166);
-            var text = TextArea(frame.SceneObject, "Text", sizes[DialogTextBoxes.Ending], centre, s_endingTextColours[style], TextAlignment.Centre, TextAlignment.Centre);
+            var text = TextArea(frame.SceneObject, "Text", sizes[TextBoxSizes.Ending], centre, s_endingTextColours[style], TextAlignment.Centre, TextAlignment.Centre);
             Bind(text, Dialog.DialogTableName);
             labels[style] = text;
         }
@@ -237,14 +246,14 @@ public static class DialogCanvasBuilder
         box.m_nextMark = nextMark;
     }
 
-    private static TextLabel DialogText(SceneObject panel, DialogTextBox size, Vector2 centre, Color colour, TextAlignment vertical)
+    private static TextLabel DialogText(SceneObject panel, TextBoxSize size, Vector2 centre, Color colour, TextAlignment vertical)
     {
         var text = TextArea(panel, "Text", size, centre, colour, TextAlignment.Start, vertical);
         Bind(text, Dialog.DialogTableName);
         return text;
     }
 
-    private static TextLabel Answer(SceneObject choice, string name, string key, DialogTextBox size, Vector2 centre, Action clicked)
+    private static TextLabel Answer(SceneObject choice, string name, string key, TextBoxSize size, Vector2 centre, Action clicked)
     {
         var label = TextArea(choice, name, size, centre, s_answerInk, TextAlignment.Centre, TextAlignment.Centre);
         label.RaycastTarget = true;
@@ -254,13 +263,12 @@ public static class DialogCanvasBuilder
     }
 
     /// <summary>A label laid out exactly as the content build measured its box.</summary>
-    private static TextLabel TextArea(SceneObject parent, string name, DialogTextBox size, Vector2 centre, Color colour, TextAlignment horizontal, TextAlignment vertical)
+    private static TextLabel TextArea(SceneObject parent, string name, TextBoxSize size, Vector2 centre, Color colour, TextAlignment horizontal, TextAlignment vertical)
     {
         var labelObject = parent.CreateChild(name);
-        labelObject.Add<UiRect>().Place(s_topLeft, centre, new Vector2(size.Width, size.Height));
+        labelObject.Add<UiRect>().Place(s_topLeft, centre, size.Size);
         var label = labelObject.Add<TextLabel>();
-        label.FontSize = size.FontSize;
-        label.LineHeight = size.FontSize * size.LineHeight;
+        size.Apply(label);
         label.Color = colour;
         label.HorizontalAlignment = horizontal;
         label.VerticalAlignment = vertical;

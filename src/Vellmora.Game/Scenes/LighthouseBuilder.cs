@@ -8,6 +8,7 @@ using Vellmora.Engine.Resources;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
+using Vellmora.Game.Scenes.Ui;
 using Vellmora.Game.World;
 using Vellmora.Game.World.Animations;
 using Vellmora.Game.World.Levels;
@@ -47,11 +48,13 @@ public static class LighthouseBuilder
 
     private static readonly Color s_glow = Color.White.WithAlpha(0.6f);
 
-    public static LightHouseController Build(Scene scene)
+    /// <summary>Builds the screen; the back-to-title label takes the button size of <paramref name="boxes"/>, or of the package when none are given.</summary>
+    public static LightHouseController Build(Scene scene, TextBoxSizes? boxes = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
+        boxes ??= TextBoxSizes.Load(resources, runtime.Log);
         var level = LevelData.Load(resources, runtime.Log, LevelNames.Lighthouse) ?? new LevelData { Name = LevelNames.Lighthouse };
         var root = LevelLoader.Build(scene, level);
 
@@ -69,7 +72,7 @@ public static class LighthouseBuilder
 
         var sea = BuildSea(root, view, resources);
         var banner = BuildBanner(root, view, resources);
-        var uiRoot = BuildUi(scene, resources);
+        var uiRoot = BuildUi(scene, resources, boxes[TextBoxSizes.Button]);
         var backToTitle = uiRoot.FindChild(BackToTitleName)!;
 
         // Made after everything it animates, so a trigger it fires is taken up on the next frame by every animator alike.
@@ -184,7 +187,7 @@ public static class LighthouseBuilder
         return animator;
     }
 
-    private static SceneObject BuildUi(Scene scene, ResourceLibrary resources)
+    private static SceneObject BuildUi(Scene scene, ResourceLibrary resources, TextBoxSize labelBox)
     {
         var uiRoot = scene.CreateObject(UiRootName);
         uiRoot.Add<Canvas>().SortOrder = SalvikGameManager.AppearedCanvasOrder;
@@ -195,9 +198,9 @@ public static class LighthouseBuilder
         button.Add<UiButton>();
 
         var label = button.CreateChild("Label");
-        label.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 56));
+        label.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, labelBox.Size);
         var text = label.Add<TextLabel>();
-        text.FontSize = 28;
+        labelBox.Apply(text);
         text.Color = Color.FromHex("#2E3A44");
         text.HorizontalAlignment = TextAlignment.Centre;
         text.VerticalAlignment = TextAlignment.Centre;

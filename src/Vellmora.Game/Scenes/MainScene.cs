@@ -5,6 +5,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Frontend;
 using Vellmora.Game.Scenes.Explore;
+using Vellmora.Game.Scenes.Ui;
 using Vellmora.Game.World;
 using Vellmora.Game.World.MasterData;
 
@@ -37,21 +38,21 @@ public static class MainScene
 
         var masterData = CreateController<SalvikMasterDataController>(scene, "MasterData");
         MasterDataFiles.Fill(masterData, scene.Runtime.Resources);
+
+        // One reading of the box sizes for every label of the scene, so a fault in the file is told once.
+        var boxes = TextBoxSizes.Load(scene.Runtime.Resources, scene.Runtime.Log);
         var sceneChange = BuildSceneChange(scene);
-        var explore = BuildExplore(scene, camera);
-        var lightHouse = LighthouseBuilder.Build(scene);
+        var explore = ExploreScreenBuilder.Build(scene, camera, boxes);
+        var lightHouse = LighthouseBuilder.Build(scene, boxes);
         var overlay = LighthouseBuilder.BuildOverlay(scene);
-        var dialog = DialogCanvasBuilder.Build(scene);
-        var opening = TitleBuilder.Build(scene, explore.FollowCamera);
+        var dialog = DialogCanvasBuilder.Build(scene, boxes);
+        var opening = TitleBuilder.Build(scene, explore.FollowCamera, boxes);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;
         var manager = managerObject.Add<SalvikGameManager>();
         manager.m_managedControllers = [masterData, sceneChange, explore.Controller, lightHouse, overlay, dialog, opening];
     }
-
-    /// <summary>The exploration screen; its follow camera is what the title blends to.</summary>
-    internal static ExploreScreen BuildExplore(Scene scene, Camera mainCamera) => ExploreScreenBuilder.Build(scene, mainCamera);
 
     private static T CreateController<T>(Scene scene, string name)
         where T : Controller, new() => scene.CreateObject(name).Add<T>();

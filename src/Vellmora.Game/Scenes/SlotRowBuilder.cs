@@ -3,6 +3,7 @@ using System.Numerics;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
+using Vellmora.Game.Scenes.Ui;
 using Vellmora.Game.World;
 
 namespace Vellmora.Game.Scenes;
@@ -29,8 +30,8 @@ public static class SlotRowBuilder
 
     /// <summary>
     /// The memory row under <paramref name="canvas"/>: three slots, each shown only while the day has it
-    /// (auto-inactive). A press on slot i calls <paramref name="onSlotPressed"/> with i, when given
-    /// (the player's <c>ClickedButton</c>).
+    /// (auto-inactive), the shown ones centred. A press on slot i calls <paramref name="onSlotPressed"/>
+    /// with i, when given (the player's <c>ClickedButton</c>).
     /// </summary>
     public static MemorySlotController BuildMemoryRow(SceneObject canvas, Action<int>? onSlotPressed = null)
     {
@@ -39,6 +40,7 @@ public static class SlotRowBuilder
         var rowObject = canvas.CreateChild("MemorySlots");
         rowObject.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2((MemorySlotSpacing * 2) + s_memoryFrame.X, s_memoryFrame.Y));
         var row = rowObject.Add<MemorySlotController>();
+        rowObject.Add<CentredRow>().Spacing = MemorySlotSpacing;
 
         var frame = resources.LoadSprite(MemoryFramePath);
         var mark = resources.LoadSprite(RingsMarkPath);

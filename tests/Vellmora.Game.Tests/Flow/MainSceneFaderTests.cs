@@ -16,7 +16,7 @@ public sealed class MainSceneFaderTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_fader_is_an_idle_black_cover_over_the_whole_design_above_every_canvas(bool packageHasMask)
+    public void The_fader_is_an_idle_black_cover_over_the_whole_design_above_every_canvas_but_the_ending_box(bool packageHasMask)
     {
         m_game = new GameHost();
         if (packageHasMask)
@@ -36,7 +36,10 @@ public sealed class MainSceneFaderTests : IDisposable
         var canvases = new List<Canvas>();
         m_game.Runtime.FindAll(canvases, includeInactive: true);
         var fadeCanvas = cover.SceneObject.Parent!.Get<Canvas>()!;
-        Assert.All(canvases.Where(c => c != fadeCanvas), c => Assert.True(c.SortOrder < fadeCanvas.SortOrder));
+
+        // The ending's first pages are read over the black screen.
+        var endingCanvas = m_game.Runtime.FindFirst<SalvikGameManager>()!.dialogController!.m_endingDialog!.SceneObject.Get<Canvas>();
+        Assert.All(canvases.Where(c => c != fadeCanvas && c != endingCanvas), c => Assert.True(c.SortOrder < fadeCanvas.SortOrder));
 
         var mask = cover.Material!.Mask;
         if (packageHasMask)

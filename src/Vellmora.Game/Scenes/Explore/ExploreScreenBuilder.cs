@@ -2,6 +2,7 @@ using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Game.World;
+using Vellmora.Game.Scenes.Ui;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -16,16 +17,17 @@ public static class ExploreScreenBuilder
     public const string ControllerObject = "Explore";
     public const string UiRootObject = "ExploreUI";
 
-    public static ExploreScreen Build(Scene scene, Camera mainCamera) => Build<Player>(scene, mainCamera);
+    /// <summary>Builds the screen; its labels take <paramref name="boxes"/>, or the package's box sizes when none are given.</summary>
+    public static ExploreScreen Build(Scene scene, Camera mainCamera, TextBoxSizes? boxes = null) => Build<Player>(scene, mainCamera, boxes);
 
-    /// <summary>As <see cref="Build(Scene, Camera)"/>, with a player of type <typeparamref name="TPlayer"/>.</summary>
-    public static ExploreScreen Build<TPlayer>(Scene scene, Camera mainCamera)
+    /// <summary>As <see cref="Build(Scene, Camera, TextBoxSizes)"/>, with a player of type <typeparamref name="TPlayer"/>.</summary>
+    public static ExploreScreen Build<TPlayer>(Scene scene, Camera mainCamera, TextBoxSizes? boxes = null)
         where TPlayer : Player, new()
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(mainCamera);
         var runtime = scene.Runtime;
-        var boxes = TextBoxes.Load(runtime.Resources, runtime.Log);
+        boxes ??= TextBoxSizes.Load(runtime.Resources, runtime.Log);
 
         var world = FieldBuilder.Build(scene);
         var uiRoot = scene.CreateObject(UiRootObject);

@@ -5,6 +5,7 @@ using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.World;
+using Vellmora.Game.Scenes.Ui;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -25,7 +26,7 @@ public static class HudBuilder
     private static readonly Vector2 s_helpCentre = new(320, 1036);
     private static readonly Vector2 s_helpFrameSize = new(604, 104);
 
-    public static SalvikCanvas Build(SceneObject uiRoot, ExploreController explore, Player player, TextBoxes boxes, ResourceLibrary resources)
+    public static SalvikCanvas Build(SceneObject uiRoot, ExploreController explore, Player player, TextBoxSizes boxes, ResourceLibrary resources)
     {
         ArgumentNullException.ThrowIfNull(uiRoot);
         ArgumentNullException.ThrowIfNull(explore);
@@ -38,13 +39,13 @@ public static class HudBuilder
         var canvas = canvasObject.Add<SalvikCanvas>();
         canvas.m_managedControllers = BuildSlotRows(canvasObject, player);
 
-        var guide = boxes["guide"];
+        var guide = boxes[TextBoxSizes.Guide];
         var towerGuide = Guide(canvasObject, "TowerGuide", s_towerGuideCentre, resources.LoadSprite("Sprite/UI/Hud/guide_tower"), guide, "GuideTower");
         towerGuide.Get<UiButton>()!.AddListener(explore.ClickedToTowerButton);
         canvas.m_towerGuide = towerGuide;
         canvas.m_noticeGuide = Guide(canvasObject, "NoticeGuide", s_noticeGuideCentre, resources.LoadSprite("Sprite/UI/Hud/guide_notice"), guide, "GuideNotice");
 
-        var help = boxes["help"];
+        var help = boxes[TextBoxSizes.Help];
         canvas.m_helpDescription = Help(canvasObject, "HelpDescription", help, "HelpMove", resources);
         canvas.m_helpDescription_pick = Help(canvasObject, "HelpDescriptionPick", help, "HelpPick", resources);
         return canvas;
@@ -62,7 +63,7 @@ public static class HudBuilder
     }
 
     /// <summary>A guide button: its picture takes the press, its label sits below it.</summary>
-    private static SceneObject Guide(SceneObject canvas, string name, Vector2 centre, Engine.Rendering.Sprite? picture, TextBox box, string key)
+    private static SceneObject Guide(SceneObject canvas, string name, Vector2 centre, Engine.Rendering.Sprite? picture, TextBoxSize box, string key)
     {
         var button = UiParts.Image(canvas, name, s_topLeft, centre, GuideSize, picture, catchesPointer: true).SceneObject;
         button.Add<UiButton>();
@@ -72,7 +73,7 @@ public static class HudBuilder
         return button;
     }
 
-    private static SceneObject Help(SceneObject canvas, string name, TextBox box, string key, ResourceLibrary resources)
+    private static SceneObject Help(SceneObject canvas, string name, TextBoxSize box, string key, ResourceLibrary resources)
     {
         // The band is wider than the text, so that no line touches its edge.
         var band = UiParts.Image(canvas, name, s_topLeft, s_helpCentre, s_helpFrameSize, resources.LoadSprite("Sprite/UI/Hud/help_frame"));

@@ -7,6 +7,7 @@ using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.World;
 using Vellmora.Game.World.Animations;
+using Vellmora.Game.Scenes.Ui;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -42,7 +43,7 @@ public static class PlayerBuilder
     private static readonly Vector2 s_bubbleSize = new(64, 64);
 
     /// <summary>Builds a player of type <typeparamref name="T"/> (the game's <see cref="Player"/> or one derived from it).</summary>
-    public static PlayerParts Build<T>(Scene scene, SceneObject uiRoot, TextBoxes boxes)
+    public static PlayerParts Build<T>(Scene scene, SceneObject uiRoot, TextBoxSizes boxes)
         where T : Player, new()
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -101,11 +102,11 @@ public static class PlayerBuilder
         return new PlayerParts(player, followCamera);
     }
 
-    private static void BuildTips(Player player, SceneObject uiRoot, TextBoxes boxes, Engine.Resources.ResourceLibrary resources)
+    private static void BuildTips(Player player, SceneObject uiRoot, TextBoxSizes boxes, Engine.Resources.ResourceLibrary resources)
     {
         var canvasObject = uiRoot.CreateChild(TipsCanvasObject);
         canvasObject.Add<Canvas>().SortOrder = TipsCanvasOrder;
-        var box = boxes["tip"];
+        var box = boxes[TextBoxSizes.Tip];
         var size = new Vector2(box.Width, box.Height + s_bubbleSize.Y);
         for (var i = 0; i < s_tipSprites.Length; i++)
         {

@@ -3,6 +3,7 @@ using Vellmora.Engine.Localization;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Scenes.Ui;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -35,7 +36,7 @@ internal static class UiParts
     }
 
     /// <summary>A label showing a table entry in the selected language, laid out as its box kind was measured.</summary>
-    public static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 centre, TextBox box, string table, string key)
+    public static TextLabel Label(SceneObject parent, string name, Vector2 anchor, Vector2 centre, TextBoxSize box, string table, string key)
     {
         var element = parent.CreateChild(name);
         element.Add<UiRect>().Place(anchor, centre, box.Size);
@@ -51,7 +52,7 @@ internal static class UiParts
     }
 
     /// <summary>A label over a plate of its own box's size.</summary>
-    public static TextLabel PlatedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 centre, TextBox box, string key)
+    public static TextLabel PlatedLabel(SceneObject parent, string name, Vector2 anchor, Vector2 centre, TextBoxSize box, string key)
     {
         var plate = Plate(parent, name, anchor, centre, box.Size, LabelPlate).SceneObject;
         return Label(plate, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, box, HudTable, key);

@@ -5,6 +5,8 @@ using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 
+using Vellmora.Game.Scenes.Ui;
+
 namespace Vellmora.Game.Scenes;
 
 /// <summary>
@@ -14,15 +16,12 @@ namespace Vellmora.Game.Scenes;
 /// </summary>
 public sealed class FrontendUi
 {
-    /// <summary>About the line height of the game's fonts, in ems; a box's line distance is reached through it.</summary>
-    public const float FontLineHeight = 1.4f;
-
     public static readonly Color Ink = Color.FromHex("#2e3a44");
     public static readonly Color DeepInk = Color.FromHex("#1d4e5a");
     public static readonly Color Foam = Color.FromHex("#eef8f4");
     public static readonly Color Backdrop = Color.Black.WithAlpha(0.55f);
 
-    public FrontendUi(EngineRuntime runtime, TextBoxes boxes)
+    public FrontendUi(EngineRuntime runtime, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(boxes);
@@ -32,7 +31,7 @@ public sealed class FrontendUi
 
     public EngineRuntime Runtime { get; }
 
-    public TextBoxes Boxes { get; }
+    public TextBoxSizes Boxes { get; }
 
     /// <summary>An empty element of that size centred at <paramref name="centre"/>.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector2 centre, Vector2 size)
@@ -109,11 +108,10 @@ public sealed class FrontendUi
         TextAlignment horizontal = TextAlignment.Centre,
         TextAlignment vertical = TextAlignment.Centre)
     {
-        var size = Boxes.Get(box);
+        var size = Boxes[box];
         var element = Box(parent, name, centre, new Vector2(size.Width, size.Height));
         var label = element.Add<TextLabel>();
-        label.FontSize = size.FontSize;
-        label.LineSpacing = size.LineHeight / FontLineHeight;
+        size.Apply(label);
         label.Color = colour;
         label.HorizontalAlignment = horizontal;
         label.VerticalAlignment = vertical;
@@ -126,7 +124,7 @@ public sealed class FrontendUi
     /// <summary>The same label placed by its top edge, for blocks of text that start where they are put.</summary>
     public TextLabel LabelFromTop(SceneObject parent, string name, string box, string table, string key, Vector2 topCentre, Color colour)
     {
-        var size = Boxes.Get(box);
+        var size = Boxes[box];
         return Label(parent, name, box, table, key, topCentre + new Vector2(0, size.Height / 2), colour, TextAlignment.Centre, TextAlignment.Start);
     }
 

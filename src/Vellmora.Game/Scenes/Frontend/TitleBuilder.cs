@@ -5,6 +5,8 @@ using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Frontend;
 
+using Vellmora.Game.Scenes.Ui;
+
 namespace Vellmora.Game.Scenes;
 
 /// <summary>
@@ -32,10 +34,11 @@ public static class TitleBuilder
     /// Builds the title into <paramref name="scene"/>. The title turns from its own camera to
     /// <paramref name="playerCamera"/> when the game starts; without one it keeps its own view.
     /// </summary>
-    public static OpeningController Build(Scene scene, VirtualCamera? playerCamera)
+    public static OpeningController Build(Scene scene, VirtualCamera? playerCamera, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var ui = new FrontendUi(scene.Runtime, TextBoxes.Load(scene.Runtime));
+        ArgumentNullException.ThrowIfNull(boxes);
+        var ui = new FrontendUi(scene.Runtime, boxes);
         scene.CreateObject(nameof(MenuInputManager)).Add<MenuInputManager>();
 
         var root = scene.CreateObject(OpeningObjectName);

@@ -49,13 +49,23 @@ public sealed class ContactItemTests : IDisposable
         Assert.Equal(WarpState.OutTower, m_rig.Explore.warpState);
     }
 
-    [Fact(Skip = "Needs the exploration screen's ToHouse, which the exploration side fills in.")]
+    [Fact]
     public void The_house_door_before_the_last_day_opens_NotHouse_and_leaves_the_player_outside()
     {
         m_rig.Contact<ToHouseContactItem>().OnPlayerEnter();
 
-        Assert.Equal("NotHouse", m_rig.Dialog.Last?.Labels.Single());
+        Assert.Equal(("plain", "NotHouse"), (m_rig.Dialog.Last?.Box, m_rig.Dialog.Last?.Labels.Single()));
+        Assert.Same(m_rig.Explore, m_rig.Dialog.Last!.Caller);
+        Assert.True(m_rig.Explore.isShowDialog);
         Assert.Equal(Stage.Field, m_rig.Explore.currentStage);
         Assert.Equal(WarpState.none, m_rig.Explore.warpState);
+
+        // Closing the dialog is a return to walking on the shore, with no change of screen.
+        m_rig.Dialog.Close();
+        m_rig.Run(5);
+        Assert.True(m_rig.Explore.isActivated);
+        Assert.False(m_rig.Explore.isShowDialog);
+        Assert.False(m_rig.SceneChange.isActivated);
+        Assert.DoesNotContain("Explore.Appear", m_rig.Explore.Log.Names);
     }
 }

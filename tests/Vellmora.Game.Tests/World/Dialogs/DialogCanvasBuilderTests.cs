@@ -140,20 +140,35 @@ public sealed class DialogCanvasBuilderTests
     }
 
     [Fact]
-    public void The_canvas_draws_above_the_heads_up_canvas_and_below_the_fader_in_the_main_scene()
+    public void The_boxes_draw_above_the_heads_up_canvas_and_below_the_fader_but_the_ending_box_above_the_fader_in_the_main_scene()
     {
         using var game = new GameHost().Boot();
         var manager = game.Runtime.FindFirst<SalvikGameManager>()!;
         var dialog = manager.dialogController!;
-        var canvas = dialog.SceneObject.GetInTree<Canvas>()!;
 
-        Assert.InRange(canvas.SortOrder, SalvikGameManager.AppearedCanvasOrder + 1, MainScene.FadeCanvasOrder - 1);
-        Assert.NotNull(dialog.m_dialog);
-        Assert.NotNull(dialog.m_dialogItem);
-        Assert.NotNull(dialog.m_dialogYN);
-        Assert.NotNull(dialog.m_endingDialog);
+        foreach (var box in (Dialog[])[dialog.m_dialog!, dialog.m_dialogItem!, dialog.m_dialogYN!])
+        {
+            Assert.InRange(CanvasOf(box).SortOrder, SalvikGameManager.AppearedCanvasOrder + 1, MainScene.FadeCanvasOrder - 1);
+        }
+
+        // The ending's first pages are read over the black screen of the fader.
+        Assert.True(CanvasOf(dialog.m_endingDialog!).SortOrder > CanvasOf(manager.sceneChangeController!.Fader!.Image!).SortOrder);
         Assert.True(dialog.isActivated);
         Assert.All(dialog.m_managedItems, box => Assert.False(box.SceneObject.ActiveSelf));
+    }
+
+    /// <summary>The canvas an element is drawn on: the nearest one above it.</summary>
+    private static Canvas CanvasOf(Engine.Scenes.Component element)
+    {
+        for (var node = element.SceneObject; node is not null; node = node.Parent)
+        {
+            if (node.Get<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        throw new InvalidOperationException($"{element.SceneObject.Name} is on no canvas");
     }
 
     /// <summary>The size a label's rectangle is laid out with, to within the rounding of the panel positions above it.</summary>

@@ -24,7 +24,7 @@ public sealed class DayOpeningTests
 
         Assert.Equal(correct.Select(id => $"stuff_{id}_far"), rig.Effects.Clips);
         Assert.All(rig.Effects.Played, p => Assert.Equal("SE", p.Group));
-        Assert.Equal([label], rig.Dialog.LastLabels!);
+        Assert.Equal([label], rig.Dialog.Last!.Labels);
         Assert.Same(rig.Explore, rig.Dialog.Caller);
         Assert.False(rig.Explore.isActivated);
         Assert.False(rig.Player.isActivated);

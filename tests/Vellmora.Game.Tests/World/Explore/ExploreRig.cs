@@ -7,6 +7,7 @@ using Vellmora.Game.Scenes;
 using Vellmora.Game.Scenes.Explore;
 using Vellmora.Game.Sound;
 using Vellmora.Game.Tests.Sound;
+using Vellmora.Game.Tests.Support;
 using Vellmora.Game.Tests.World.Player;
 using Vellmora.Game.World;
 
@@ -37,7 +38,7 @@ internal sealed class ExploreRig : IDisposable
         }
 
         RepositoryContent.AddTo(Sound.Game.Assets);
-        Effects = new EffectLog(Sound);
+        Effects = new EffectLog(Sound.Runtime);
 
         var scene = Runtime.Scenes.Active;
         var cameraObject = Runtime.CreateObject(MainScene.MainCameraName);

@@ -1,5 +1,6 @@
 using Vellmora.Game.Flow;
 using Vellmora.Game.Tests.Sound;
+using Vellmora.Game.Tests.Support;
 using Vellmora.Game.World;
 
 namespace Vellmora.Game.Tests.World.Explore;
@@ -24,7 +25,7 @@ public sealed class FieldPatternTests : IDisposable
             m_sound.WithClip($"Sound/SE/stuff_{id}_far", 0.05);
         }
 
-        m_effects = new EffectLog(m_sound);
+        m_effects = new EffectLog(m_sound.Runtime);
         var runtime = m_sound.Runtime;
         m_overlay = runtime.CreateObject("Overlay").Add<OverlayController>();
         m_explore = runtime.CreateObject("Explore").Add<ExploreController>();

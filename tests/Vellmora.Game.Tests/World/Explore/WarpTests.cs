@@ -116,7 +116,7 @@ public sealed class WarpTests
 
         rig.Explore.ToHouse();
 
-        Assert.Equal(["NotHouse"], rig.Dialog.LastLabels!);
+        Assert.Equal(["NotHouse"], rig.Dialog.Last!.Labels);
         Assert.True(rig.Explore.isShowDialog);
         Assert.False(rig.Player.isActivated);
         rig.Dialog.Close();
@@ -150,7 +150,7 @@ public sealed class WarpTests
         Assert.Equal(leads ? opened + 1 : opened, rig.Dialog.Opened.Count);
         if (leads)
         {
-            Assert.Equal(["NotLing"], rig.Dialog.LastLabels!);
+            Assert.Equal(["NotLing"], rig.Dialog.Last!.Labels);
             Assert.Equal(WarpState.none, rig.Explore.warpState);
             Assert.True(rig.Explore.isShowDialog);
         }
@@ -172,6 +172,6 @@ public sealed class WarpTests
         rig.Effects.Look();
 
         Assert.Equal(["choice_change"], rig.Effects.Clips);
-        Assert.Equal(["NotLing"], rig.Dialog.LastLabels!);
+        Assert.Equal(["NotLing"], rig.Dialog.Last!.Labels);
     }
 }

@@ -41,6 +41,29 @@ public sealed class SlotRowTests
         Assert.Equal("Sprite/Stuff/stuff_4", carry.m_image!.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData(1, new float[] { 320 })]
+    [InlineData(2, new float[] { 255, 385 })]
+    [InlineData(3, new float[] { 190, 320, 450 })]
+    public void The_days_memory_slots_stand_centred_on_the_screen(int shown, float[] centres)
+    {
+        using var world = new TreeWorld();
+        var canvas = world.Runtime.CreateObject("Canvas");
+        canvas.Add<Canvas>();
+        var row = SlotRowBuilder.BuildMemoryRow(canvas);
+        row.m_managedItems[2].SceneObject.SetActive(true);
+        world.Host.Step();
+
+        for (var i = 0; i < row.m_managedItems.Length; i++)
+        {
+            row.m_managedItems[i].SceneObject.SetActive(i < shown);
+        }
+
+        world.Host.Step();
+
+        Assert.Equal(centres, row.m_managedItems.Take(shown).Select(slot => slot.SceneObject.Get<UiRect>()!.Resolve().Centre.X));
+    }
+
     [Fact]
     public void A_press_on_a_memory_slot_reports_its_index()
     {

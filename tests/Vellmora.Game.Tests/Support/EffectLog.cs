@@ -1,8 +1,8 @@
+using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Scenes;
 using Vellmora.Game.Sound;
-using Vellmora.Game.Tests.Sound;
 
-namespace Vellmora.Game.Tests.World.Explore;
+namespace Vellmora.Game.Tests.Support;
 
 /// <summary>One effect the sound manager started: the frame it was first seen on, its clip and its mixer group.</summary>
 internal readonly record struct PlayedEffect(long Frame, string Clip, string Group);
@@ -11,9 +11,9 @@ internal readonly record struct PlayedEffect(long Frame, string Clip, string Gro
 internal sealed class EffectLog
 {
     private readonly HashSet<SceneObject> m_seen = [];
-    private readonly SoundRig m_sound;
+    private readonly EngineRuntime m_runtime;
 
-    public EffectLog(SoundRig sound) => m_sound = sound;
+    public EffectLog(EngineRuntime runtime) => m_runtime = runtime;
 
     public List<PlayedEffect> Played { get; } = [];
 
@@ -23,13 +23,13 @@ internal sealed class EffectLog
     /// <summary>Notes the effects started since the last look.</summary>
     public void Look()
     {
-        foreach (var effect in m_sound.Effects())
+        foreach (var effect in SoundManager.SoundMgr.Instance.SceneObject.Children)
         {
-            if (m_seen.Add(effect) && effect.Get<SESource>() is { } source)
+            if (!effect.IsDestroyed && m_seen.Add(effect) && effect.Get<SESource>() is { } source)
             {
                 var clip = source.clip?.Name ?? "(none)";
                 Played.Add(new PlayedEffect(
-                    m_sound.Runtime.Time.FrameCount,
+                    m_runtime.Time.FrameCount,
                     clip.StartsWith(SoundManager.SEFolder, StringComparison.Ordinal) ? clip[SoundManager.SEFolder.Length..] : clip,
                     source.audioSource?.OutputGroup?.Name ?? "(none)"));
             }

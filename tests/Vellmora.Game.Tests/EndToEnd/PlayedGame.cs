@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
 using Vellmora.Game.Flow;
+using Vellmora.Game.Frontend;
 using Vellmora.Game.Sound;
 using Vellmora.Game.Tests.SceneBuilds;
 using Vellmora.Game.Tests.Support;
@@ -20,6 +23,9 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Long enough for any box to slide in and type its longest page.</summary>
     private const int PageFrames = 600;
 
+    private readonly StringBuilder m_script = new();
+    private string? m_scriptName;
+
     public PlayedGame()
     {
         Prefs.WhichDayPassed = 0;
@@ -30,7 +36,7 @@ internal sealed class PlayedGame : IDisposable
         Look();
     }
 
-    public GameHost Game { get; } = new();
+    public GameHost Game { get; } = new(Environment.GetEnvironmentVariable("VELLMORA_PLAY_LANGUAGE") is { Length: > 0 } language ? language : "en");
 
     public EffectLog Sounds { get; }
 
@@ -77,11 +83,34 @@ internal sealed class PlayedGame : IDisposable
         }).ToArray();
     }
 
+    /// <summary>The title menu has taken over the keys (its cover has faded).</summary>
+    public bool TitleMenuReadsKeys => Game.Runtime.FindFirst<SettingController>() is { isInputable: true };
+
+    /// <summary>Keeps the keys of this run as an input script named <paramref name="t_name"/>, when VELLMORA_PLAY_SCRIPTS names a folder.</summary>
+    public void KeepScriptAs(string t_name) => m_scriptName = t_name;
+
     /// <summary>Runs one frame with the keys held as they are, then looks.</summary>
     public void Step()
     {
+        var frame = Frame + 1;
+        foreach (var key in Game.Host.Input.TappedKeys)
+        {
+            m_script.Append(CultureInfo.InvariantCulture, $"{frame} key {key}\n");
+        }
+
+        foreach (var key in Game.Host.Input.HeldKeys)
+        {
+            m_script.Append(CultureInfo.InvariantCulture, $"{frame} hold {key} 1\n");
+        }
+
+        var pages = Dialogs.Pages.Count;
         Game.Host.Step();
         Look();
+        foreach (var page in Dialogs.Pages.Skip(pages))
+        {
+            var start = page.Text.Length > 40 ? page.Text[..40] : page.Text;
+            m_script.Append(CultureInfo.InvariantCulture, $"# {page.Frame} {page.Box} page shown: {start.ReplaceLineEndings(" ")}\n");
+        }
     }
 
     public void Frames(int count)
@@ -173,6 +202,12 @@ internal sealed class PlayedGame : IDisposable
 
     public void Dispose()
     {
+        if (m_scriptName is not null && Environment.GetEnvironmentVariable("VELLMORA_PLAY_SCRIPTS") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, m_scriptName + ".txt"), m_script.ToString());
+        }
+
         ReleaseAll();
         Prefs.WhichDayPassed = 0;
         Game.Dispose();

@@ -9,7 +9,11 @@ namespace Vellmora.Game.Tests.EndToEnd;
 /// <summary>
 /// The game played from the built package with the keys alone: walking with the arrows along
 /// <see cref="Routes"/>, Z, X and C at the stuff, Space through the dialogs, Shift to the tower.
-/// The only call into the game is the title's hand-over to the shore, which the title makes once it exists.
+/// The title is passed as a player does: Space on its first entry once the cover has faded. Set
+/// VELLMORA_PLAY_SCRIPTS to a folder to keep the whole game's keys there as an input script
+/// (whole-game.txt), which replays the run in the window (<c>vellmora --fixed-step --input-script FILE</c>)
+/// with the frame of every page it read noted in comments; VELLMORA_PLAY_LANGUAGE plays it in another
+/// language (pages type at that language's speed, so each language has its own script).
 /// </summary>
 public sealed class WholeGameTests : IDisposable
 {
@@ -22,6 +26,7 @@ public sealed class WholeGameTests : IDisposable
     [Fact]
     public void Four_days_and_the_ending_play_through_and_the_game_returns_to_the_title()
     {
+        m_game.KeepScriptAs("whole-game");
         var firstManager = m_game.Manager;
         HandOverFromTheTitle();
 
@@ -90,14 +95,18 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(m_game.Faults);
     }
 
-    /// <summary>What the title does once the player starts: the shore takes over and opens the day.</summary>
+    /// <summary>The cover fades, the title menu takes keys, and Space on Start hands the shore over, which opens the day.</summary>
     private void HandOverFromTheTitle()
     {
-        m_game.Frames(10);
+        Assert.True(m_game.RunUntil(() => m_game.TitleMenuReadsKeys, 600), $"The title menu does not read keys by frame {m_game.Frame}.");
         Assert.False(m_game.Explore.isActivated);
         Assert.Null(m_game.Dialogs.OpenBox);
-        m_game.Explore.Activate();
+        m_game.Press(Key.Space);
+
+        // The title's own confirmation sound belongs to the title, not to the day that follows.
+        m_game.Step();
     }
+
 
     private void PlayTheFirstDay()
     {
@@ -113,7 +122,8 @@ public sealed class WholeGameTests : IDisposable
         m_game.Press(Key.Z);
         var description = m_game.ReadDialog();
         AssertRead(description, "object", "Stuff0_0", "Stuff0_1", "Tower");
-        Assert.Equal(("Glass Float", "Sprite/Stuff/stuff_0"), (description[0].StuffName, description[0].Picture));
+        var name = m_game.Game.Runtime.Localization.GetString(Vellmora.Game.Scenes.DialogCanvasBuilder.StuffNameTable, "StuffName0");
+        Assert.Equal((name, "Sprite/Stuff/stuff_0"), (description[0].StuffName, description[0].Picture));
         Assert.All(description.Skip(1), page => Assert.Null(page.Picture));
         AssertHeardInOrder(took, Clip(SELabel.Take), "stuff_0", Clip(SELabel.Character), Clip(SELabel.Enter));
         Assert.Equal(["stuff_0 rings", "hidden", "hidden"], m_game.Slots());
@@ -261,12 +271,21 @@ public sealed class WholeGameTests : IDisposable
     {
         m_game.WalkAlong(route);
         m_game.Press(key);
-        Assert.Equal(question, m_game.Answer(true).Text);
+        var asked = m_game.Answer(true);
         var description = m_game.ReadDialog();
         AssertRead(description, "object", PagesOf("Stuff" + merged));
-        Assert.Equal((name, $"Sprite/Stuff/stuff_{merged}"), (description[0].StuffName, description[0].Picture));
+        Assert.Equal($"Sprite/Stuff/stuff_{merged}", description[0].Picture);
+
+        // The question's places are filled with the two names, and the merged stuff shows its own.
+        if (PlaysInEnglish)
+        {
+            Assert.Equal((question, name), (asked.Text, description[0].StuffName));
+        }
+
         m_game.WaitToWalk();
     }
+
+    private bool PlaysInEnglish => m_game.Game.Runtime.Localization.SelectedLocale.Code == "en";
 
     private bool StuffShown(int id) =>
         m_game.Explore.fieldController!.SelectedField()!.m_StuffController!.m_stuff.Single(s => s.GetType() == typeof(Stuff) && s.stuffId == id).m_displayRoot!.ActiveInHierarchy;

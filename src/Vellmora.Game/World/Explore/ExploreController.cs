@@ -239,9 +239,14 @@ public partial class ExploreController : Controller, IDialogCaller
 
     public virtual void DialogYNCallback(bool t_yes) => Activate();
 
+    /// <summary>
+    /// Once visited, to the tower, unless a dialog is open or the view is away at a landmark: a
+    /// refusal then would hand the player back its feet while the camera still looks elsewhere.
+    /// </summary>
     private void ToTowerIfVisited()
     {
-        if (overlayController is { lightTowerstate: >= LightTowerState.visitedSole } && !isShowDialog)
+        if (overlayController is { lightTowerstate: >= LightTowerState.visitedSole } && !isShowDialog
+            && exploreCamera is not { m_exploreCameraState: ExploreCameraState.Focus })
         {
             warpState = WarpState.none;
             VisitTower();

@@ -161,6 +161,26 @@ public sealed class WarpTests
     }
 
     [Fact]
+    public void While_the_view_looks_at_the_house_Shift_and_the_tower_guide_lead_nowhere_and_the_player_waits()
+    {
+        using var rig = new ExploreRig(3);
+        rig.OpenDay();
+        rig.Frames(30);
+        Assert.Equal(LightTowerState.visitedMulti, rig.Overlay.lightTowerstate);
+        Assert.False(rig.Player.isActivated);
+        var opened = rig.Dialog.Opened.Count;
+
+        rig.Tap(Key.LeftShift);
+        rig.Screen.Canvas.m_towerGuide!.Get<Vellmora.Engine.Ui.UiButton>()!.Click();
+        rig.Step();
+
+        Assert.Equal(opened, rig.Dialog.Opened.Count);
+        Assert.False(rig.Explore.isShowDialog);
+        Assert.False(rig.Player.isActivated);
+        Assert.True(rig.RunUntil(() => rig.Player.isActivated, 400));
+    }
+
+    [Fact]
     public void The_tower_guide_clicks_and_leads_the_same_way()
     {
         using var rig = new ExploreRig(1);

@@ -50,6 +50,16 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>The clip an effect label plays, as <see cref="EffectLog"/> names it.</summary>
     public static string Clip(SoundManager.SELabel t_label) => SoundManager.ClipPathOf(t_label)[SoundManager.SEFolder.Length..];
 
+    /// <summary>What the mixer gives the music now, in decibels.</summary>
+    public float MusicDecibels
+    {
+        get
+        {
+            Assert.True(Game.Runtime.Audio.GetFloat(SoundManager.ExposedParameterNameOf(SoundManager.MixerExposedParameter.BGM), out var value));
+            return value;
+        }
+    }
+
     /// <summary>The clips heard from frame <paramref name="t_fromFrame"/> on, in order.</summary>
     public List<string> HeardSince(long t_fromFrame) => Sounds.Played.Where(p => p.Frame >= t_fromFrame).Select(p => p.Clip).ToList();
 

@@ -17,6 +17,9 @@ public sealed class WholeGameTests : IDisposable
 
     private readonly PlayedGame m_game = new();
 
+    /// <summary>The music's level on the shore of the first day.</summary>
+    private float m_shoreMusic;
+
     public void Dispose() => m_game.Dispose();
 
     [Fact]
@@ -108,6 +111,7 @@ public sealed class WholeGameTests : IDisposable
 
         // The view turns to the tower and back before the player may walk.
         m_game.WaitToWalk();
+        m_shoreMusic = m_game.MusicDecibels;
         m_game.WalkAlong(Routes.ToGlassFloat);
         var took = m_game.Frame;
         m_game.Press(Key.Z);
@@ -130,7 +134,9 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal("stuff_3_far", m_game.HeardSince(opened)[0]);
         Assert.Equal(["empty", "hidden", "hidden"], m_game.Slots());
 
+        // The lighthouse raised the music; the shore has it as before.
         m_game.WaitToWalk();
+        Assert.Equal(m_shoreMusic, m_game.MusicDecibels, 0.01f);
         TakeInto(Key.Z, Routes.ToConchShell, 2);
         Assert.Equal(["stuff_2", "hidden", "hidden"], m_game.Slots());
         MergeInto(Key.Z, Routes.ConchShellToSeaWater, "Put the Bottle of Sea Water together with the Conch Shell?", 3, "Singing Conch");

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Sound;
 using Vellmora.Game.Tests.SceneBuilds;
@@ -181,6 +183,18 @@ internal sealed class PlayedGame : IDisposable
         return question;
     }
 
+    /// <summary>How far down the screen the player's feet are drawn, in design pixels from the top.</summary>
+    private float PlayerFeetOnScreen(SalvikGameManager t_manager)
+    {
+        if (t_manager.exploreController?.player is not { } player || Game.Runtime.FindFirst<Camera>() is not { } camera)
+        {
+            return float.NaN;
+        }
+
+        var unitsDown = camera.Transform.Position.Y - player.Transform.Position.Y;
+        return (Canvas.DesignSize.Y / 2) + (unitsDown * Canvas.DesignSize.Y / (2 * camera.OrthographicSize));
+    }
+
     public void Dispose()
     {
         ReleaseAll();
@@ -193,7 +207,7 @@ internal sealed class PlayedGame : IDisposable
         Sounds.Look();
         if (Game.Runtime.FindFirst<SalvikGameManager>() is { dialogController: { } dialog } manager)
         {
-            Dialogs.Look(dialog, manager.sceneChangeController, Frame);
+            Dialogs.Look(dialog, manager.sceneChangeController, PlayerFeetOnScreen(manager), Frame);
         }
     }
 }

@@ -119,6 +119,9 @@ public sealed class WholeGameTests : IDisposable
         AssertRead(description, "object", "Stuff0_0", "Stuff0_1", "Tower");
         Assert.Equal(("Glass Float", "Sprite/Stuff/stuff_0"), (description[0].StuffName, description[0].Picture));
         Assert.All(description.Skip(1), page => Assert.Null(page.Picture));
+
+        // Even the tallest box, the object's, leaves the player in sight above it.
+        Assert.True(description[0].BoxTop > description[0].PlayerFeet, $"the box's top at {description[0].BoxTop} covers the player's feet at {description[0].PlayerFeet}");
         AssertHeardInOrder(took, Clip(SELabel.Take), "stuff_0", Clip(SELabel.Character), Clip(SELabel.Enter));
         Assert.Equal(["stuff_0 rings", "hidden", "hidden"], m_game.Slots());
 

@@ -97,7 +97,9 @@ public static class PlayerBuilder
         var followObject = scene.CreateObject(FollowCameraObject);
         var followCamera = followObject.Add<VirtualCamera>();
         followCamera.Priority = FollowCameraPriority;
-        followCamera.Follow = figure.Transform;
+        // The view centres the feet, so the figure stands just above the middle, clear of the dialog boxes
+        // that rise from the bottom (the tallest, the object's, reaches 28 px short of the feet).
+        followCamera.Follow = playerObject.Transform;
         player.m_vistacamConfiner = followObject.Add<CameraConfiner>();
         return new PlayerParts(player, followCamera);
     }

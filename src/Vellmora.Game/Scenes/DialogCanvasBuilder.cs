@@ -52,7 +52,7 @@ public static class DialogCanvasBuilder
     /// <summary>
     /// How far below the canvas's bottom edge a bottom box rests before its slide: the default positions
     /// (100 and 212 up) then start it partly below the screen and show it 36 px above the bottom, so even
-    /// the tall object box keeps to the lower half, clear of the player in the middle.
+    /// the tall object box keeps to the lower half, below the player's feet in the middle.
     /// </summary>
     public const float RestBelowBottom = 176f;
 

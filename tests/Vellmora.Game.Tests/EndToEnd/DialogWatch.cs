@@ -8,9 +8,15 @@ namespace Vellmora.Game.Tests.EndToEnd;
 /// <summary>
 /// One page a player read: the box it was shown in ("plain", "object", "question", "ending"), its
 /// whole text once typed, for the object box the name over it and the picture beside it, for the
-/// ending box its text style, and whether the fader's black cover lay over it (so nobody saw it).
+/// ending box its text style, whether the fader's black cover lay over it (so nobody saw it), and
+/// where on the screen (design pixels from the top) the box's top edge and the player's feet were.
 /// </summary>
-internal sealed record ShownPage(string Box, string Text, long Frame, string? StuffName = null, string? Picture = null, int? Style = null, bool UnderCover = false);
+internal sealed record ShownPage(string Box, string Text, long Frame, string? StuffName = null, string? Picture = null, int? Style = null, bool UnderCover = false)
+{
+    public float BoxTop { get; init; }
+
+    public float PlayerFeet { get; init; }
+}
 
 /// <summary>Notes every page that was fully shown, in order, by looking at the open box after each frame.</summary>
 internal sealed class DialogWatch
@@ -28,7 +34,7 @@ internal sealed class DialogWatch
     /// <summary>The pages shown since page number <paramref name="from"/>.</summary>
     public IEnumerable<ShownPage> Since(int from) => Pages.Skip(from);
 
-    public void Look(DialogController t_controller, SceneChangeController? t_sceneChange, long t_frame)
+    public void Look(DialogController t_controller, SceneChangeController? t_sceneChange, float t_playerFeet, long t_frame)
     {
         OpenBox = null;
         foreach (var box in (Dialog?[])[t_controller.m_dialog, t_controller.m_dialogItem, t_controller.m_dialogYN, t_controller.m_endingDialog])
@@ -58,13 +64,14 @@ internal sealed class DialogWatch
         m_shownBox = OpenBox;
         m_shownText = label.Text;
         var covered = IsUnderCover(label, t_sceneChange?.Fader);
-        Pages.Add(OpenBox switch
+        var page = OpenBox switch
         {
             DialogItem item => new ShownPage("object", label.Text, t_frame, NameOf(item), PictureOf(item), UnderCover: covered),
             DialogYN => new ShownPage("question", label.Text, t_frame, UnderCover: covered),
             DialogEnding ending => new ShownPage("ending", label.Text, t_frame, Style: ending.StyleIndex, UnderCover: covered),
             _ => new ShownPage("plain", label.Text, t_frame, UnderCover: covered),
-        });
+        };
+        Pages.Add(page with { BoxTop = OpenBox.m_boxRect?.Resolve().Min.Y ?? 0, PlayerFeet = t_playerFeet });
     }
 
     /// <summary>The fader's cover is up (wiped in at all) on a canvas drawn after the label's.</summary>

@@ -4,6 +4,8 @@ using System.Text;
 using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Frontend;
 using Vellmora.Game.Sound;
@@ -55,6 +57,16 @@ internal sealed class PlayedGame : IDisposable
 
     /// <summary>The clip an effect label plays, as <see cref="EffectLog"/> names it.</summary>
     public static string Clip(SoundManager.SELabel t_label) => SoundManager.ClipPathOf(t_label)[SoundManager.SEFolder.Length..];
+
+    /// <summary>What the mixer gives the music now, in decibels.</summary>
+    public float MusicDecibels
+    {
+        get
+        {
+            Assert.True(Game.Runtime.Audio.GetFloat(SoundManager.ExposedParameterNameOf(SoundManager.MixerExposedParameter.BGM), out var value));
+            return value;
+        }
+    }
 
     /// <summary>The clips heard from frame <paramref name="t_fromFrame"/> on, in order.</summary>
     public List<string> HeardSince(long t_fromFrame) => Sounds.Played.Where(p => p.Frame >= t_fromFrame).Select(p => p.Clip).ToList();
@@ -200,6 +212,18 @@ internal sealed class PlayedGame : IDisposable
         return question;
     }
 
+    /// <summary>How far down the screen the player's feet are drawn, in design pixels from the top.</summary>
+    private float PlayerFeetOnScreen(SalvikGameManager t_manager)
+    {
+        if (t_manager.exploreController?.player is not { } player || Game.Runtime.FindFirst<Camera>() is not { } camera)
+        {
+            return float.NaN;
+        }
+
+        var unitsDown = camera.Transform.Position.Y - player.Transform.Position.Y;
+        return (Canvas.DesignSize.Y / 2) + (unitsDown * Canvas.DesignSize.Y / (2 * camera.OrthographicSize));
+    }
+
     public void Dispose()
     {
         if (m_scriptName is not null && Environment.GetEnvironmentVariable("VELLMORA_PLAY_SCRIPTS") is { Length: > 0 } folder)
@@ -218,7 +242,7 @@ internal sealed class PlayedGame : IDisposable
         Sounds.Look();
         if (Game.Runtime.FindFirst<SalvikGameManager>() is { dialogController: { } dialog } manager)
         {
-            Dialogs.Look(dialog, manager.sceneChangeController, Frame);
+            Dialogs.Look(dialog, manager.sceneChangeController, PlayerFeetOnScreen(manager), Frame);
         }
     }
 }

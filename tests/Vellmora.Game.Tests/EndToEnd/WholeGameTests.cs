@@ -21,6 +21,9 @@ public sealed class WholeGameTests : IDisposable
 
     private readonly PlayedGame m_game = new();
 
+    /// <summary>The music's level on the shore of the first day.</summary>
+    private float m_shoreMusic;
+
     public void Dispose() => m_game.Dispose();
 
     [Fact]
@@ -117,6 +120,7 @@ public sealed class WholeGameTests : IDisposable
 
         // The view turns to the tower and back before the player may walk.
         m_game.WaitToWalk();
+        m_shoreMusic = m_game.MusicDecibels;
         m_game.WalkAlong(Routes.ToGlassFloat);
         var took = m_game.Frame;
         m_game.Press(Key.Z);
@@ -125,6 +129,9 @@ public sealed class WholeGameTests : IDisposable
         var name = m_game.Game.Runtime.Localization.GetString(Vellmora.Game.Scenes.DialogCanvasBuilder.StuffNameTable, "StuffName0");
         Assert.Equal((name, "Sprite/Stuff/stuff_0"), (description[0].StuffName, description[0].Picture));
         Assert.All(description.Skip(1), page => Assert.Null(page.Picture));
+
+        // Even the tallest box, the object's, leaves the player in sight above it.
+        Assert.True(description[0].BoxTop > description[0].PlayerFeet, $"the box's top at {description[0].BoxTop} covers the player's feet at {description[0].PlayerFeet}");
         AssertHeardInOrder(took, Clip(SELabel.Take), "stuff_0", Clip(SELabel.Character), Clip(SELabel.Enter));
         Assert.Equal(["stuff_0 rings", "hidden", "hidden"], m_game.Slots());
 
@@ -140,7 +147,9 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal("stuff_3_far", m_game.HeardSince(opened)[0]);
         Assert.Equal(["empty", "hidden", "hidden"], m_game.Slots());
 
+        // The lighthouse raised the music; the shore has it as before.
         m_game.WaitToWalk();
+        Assert.Equal(m_shoreMusic, m_game.MusicDecibels, 0.01f);
         TakeInto(Key.Z, Routes.ToConchShell, 2);
         Assert.Equal(["stuff_2", "hidden", "hidden"], m_game.Slots());
         MergeInto(Key.Z, Routes.ConchShellToSeaWater, "Put the Bottle of Sea Water together with the Conch Shell?", 3, "Singing Conch");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.Rendering;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Scenes;
 using Vellmora.Game.Scenes.Explore;
@@ -101,6 +102,26 @@ public sealed class MainSceneTests : IDisposable
         Assert.DoesNotContain(m_game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(-0.5f, false)]
+    public void The_player_and_a_stuff_draw_the_nearer_one_in_front_and_both_above_the_scenery(float feetBelowStuff, bool playerInFront)
+    {
+        var glassFloat = Explore.fieldController!.m_field[0].m_displayRoot!.FindChild("Stuff/Stuff_0")!;
+        var stuff = glassFloat.FindChild(LevelNames.DisplayObject)!.Get<SpriteRenderer>()!;
+        var figure = Player.m_spriteRenderer!;
+        var shadow = Player.SceneObject.FindChild("Shadow")!.Get<SpriteRenderer>()!;
+
+        Player.Transform.Position = glassFloat.Transform.Position - new Vector2(0f, feetBelowStuff);
+        Frames(1);
+
+        Assert.Equal(playerInFront, DrawKey(figure).CompareTo(DrawKey(stuff)) > 0);
+        Assert.Equal(playerInFront, DrawKey(shadow).CompareTo(DrawKey(stuff)) > 0);
+        Assert.True(DrawKey(shadow).CompareTo(DrawKey(figure)) < 0);
+        var field = m_game.Runtime.SortingLayers.IndexOf("Field");
+        Assert.True(DrawKey(stuff).Layer > field && DrawKey(figure).Layer > field);
+    }
+
     [Fact]
     public void Every_level_of_the_package_builds_without_a_fault()
     {
@@ -116,6 +137,9 @@ public sealed class MainSceneTests : IDisposable
         // Not one picture missing, nor a damaged file.
         Assert.DoesNotContain(m_game.Log.Entries.Skip(before), e => e.Level is LogLevel.Error or LogLevel.Warning);
     }
+
+    /// <summary>Where a renderer comes in the drawing: by layer, then by order in it.</summary>
+    private (int Layer, int Order) DrawKey(SpriteRenderer renderer) => (m_game.Runtime.SortingLayers.IndexOf(renderer.SortingLayer), renderer.OrderInLayer);
 
     private static string KindOf(ContactItem contact) => contact switch
     {

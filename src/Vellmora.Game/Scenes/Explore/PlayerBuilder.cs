@@ -35,7 +35,7 @@ public static class PlayerBuilder
     public const float FigureCentreHeight = 0.5634f;
 
     public const int TipsCanvasOrder = 8;
-    public const string CharacterSortingLayer = "Character";
+    public const string CharacterSortingLayer = WorldDepth.SortingLayer;
 
     private static readonly string[] s_tipSprites = ["Sprite/Player/tip_0", "Sprite/Player/tip_1"];
     private static readonly string[] s_tipKeys = ["TipPickUp", "TipChooseSlot"];
@@ -70,7 +70,11 @@ public static class PlayerBuilder
         var shadowRenderer = shadow.Add<SpriteRenderer>();
         shadowRenderer.Sprite = resources.LoadSprite("Sprite/Player/shadow");
         shadowRenderer.SortingLayer = CharacterSortingLayer;
-        shadowRenderer.OrderInLayer = -1;
+
+        // The stuff lying about share the layer; the nearer one draws in front.
+        var depth = playerObject.Add<StandingDepth>();
+        depth.figure = renderer;
+        depth.shadow = shadowRenderer;
 
         var collision = playerObject.CreateChild("Collision");
         collision.Tag = PlayerTag;
@@ -97,7 +101,9 @@ public static class PlayerBuilder
         var followObject = scene.CreateObject(FollowCameraObject);
         var followCamera = followObject.Add<VirtualCamera>();
         followCamera.Priority = FollowCameraPriority;
-        followCamera.Follow = figure.Transform;
+        // The view centres the feet, so the figure stands just above the middle, clear of the dialog boxes
+        // that rise from the bottom (the tallest, the object's, reaches 28 px short of the feet).
+        followCamera.Follow = playerObject.Transform;
         player.m_vistacamConfiner = followObject.Add<CameraConfiner>();
         return new PlayerParts(player, followCamera);
     }

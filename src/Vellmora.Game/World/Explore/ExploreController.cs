@@ -187,7 +187,11 @@ public partial class ExploreController : Controller, IDialogCaller
         fieldController?.Hide();
     }
 
-    /// <summary>Shows the screen while the screen is black: the day's field, and the player where the day or the warp puts it.</summary>
+    /// <summary>
+    /// Shows the screen while the screen is black: the day's field, the player where the day or the warp
+    /// puts it, and the sound of where it stands. A day opens on the shore, so it also brings back the
+    /// shore's sound after the lighthouse raised the music.
+    /// </summary>
     public virtual void Appear()
     {
         m_exploreUIRoot?.SetActive(true);
@@ -195,21 +199,23 @@ public partial class ExploreController : Controller, IDialogCaller
         var field = fieldController?.SelectedField();
         if (progressFlag)
         {
+            currentStage = Stage.Field;
             player?.Appear(field?.DayStartPosition() ?? default, m_fieldCollider, true, false);
-            return;
         }
-
-        switch (warpState)
+        else
         {
-            case WarpState.ToHouse:
-                player?.Appear(field?.InHousePosition() ?? default, m_houseCollider, true, true);
-                break;
-            case WarpState.OutHouse:
-                player?.Appear(field?.OutHousePosition() ?? default, m_fieldCollider, false, false);
-                break;
-            case WarpState.OutTower:
-                player?.Appear(field?.TowerPosition() ?? default, m_fieldCollider, false, false);
-                break;
+            switch (warpState)
+            {
+                case WarpState.ToHouse:
+                    player?.Appear(field?.InHousePosition() ?? default, m_houseCollider, true, true);
+                    break;
+                case WarpState.OutHouse:
+                    player?.Appear(field?.OutHousePosition() ?? default, m_fieldCollider, false, false);
+                    break;
+                case WarpState.OutTower:
+                    player?.Appear(field?.TowerPosition() ?? default, m_fieldCollider, false, false);
+                    break;
+            }
         }
 
         var inHouse = currentStage == Stage.House;
@@ -239,9 +245,14 @@ public partial class ExploreController : Controller, IDialogCaller
 
     public virtual void DialogYNCallback(bool t_yes) => Activate();
 
+    /// <summary>
+    /// Once visited, to the tower, unless a dialog is open or the view is away at a landmark: a
+    /// refusal then would hand the player back its feet while the camera still looks elsewhere.
+    /// </summary>
     private void ToTowerIfVisited()
     {
-        if (overlayController is { lightTowerstate: >= LightTowerState.visitedSole } && !isShowDialog)
+        if (overlayController is { lightTowerstate: >= LightTowerState.visitedSole } && !isShowDialog
+            && exploreCamera is not { m_exploreCameraState: ExploreCameraState.Focus })
         {
             warpState = WarpState.none;
             VisitTower();

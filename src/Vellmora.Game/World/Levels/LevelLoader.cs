@@ -32,10 +32,8 @@ public static class LevelLoader
     /// <summary>Stuff lie in the field smaller than their icons are drawn.</summary>
     public const float StuffSpriteScale = 0.7f;
 
-    public const string StuffSortingLayer = "Field";
-
-    /// <summary>Above every piece of scenery of the "Field" layer (level files keep theirs below 400), so a stuff on a table shows.</summary>
-    public const int StuffOrder = 400;
+    /// <summary>The player's layer: within it the stuff and the player draw by depth.</summary>
+    public const string StuffSortingLayer = WorldDepth.SortingLayer;
 
     /// <summary>The follow camera's half height, the size a camera overlay starts with before it first follows.</summary>
     public const float ViewOrthographicSize = 5f;
@@ -216,7 +214,7 @@ public static class LevelLoader
         renderer.Sprite = resources.LoadSprite(LevelNames.StuffSprite(entry.Id));
         renderer.Size = renderer.Sprite is { } sprite ? sprite.WorldSize * StuffSpriteScale : null;
         renderer.SortingLayer = StuffSortingLayer;
-        renderer.OrderInLayer = StuffOrder;
+        renderer.OrderInLayer = WorldDepth.OrderAt(entry.Position.Y);
     }
 
     private static void BuildContact(SceneObject parent, LevelContact entry)

@@ -5,7 +5,8 @@ namespace Vellmora.Game.Tests.World.Explore;
 
 /// <summary>
 /// A stuff table for the tests, installed in place of the game's: ids 0 to 26, the ringing ones
-/// those of the game's days. Stuff 2 lying in the field merges with a held 4 into 3.
+/// those of the game's days, with the game's day patterns. Stuff 2 lying in the field merges with a
+/// held 4 into 3.
 /// </summary>
 internal static class TestMasterData
 {
@@ -33,5 +34,8 @@ internal static class TestMasterData
         }
 
         SalvikMasterDataController.stuffData = table;
+
+        // Set here too: the tables are static, and a test run alone finds them as the last test left them, or empty.
+        SalvikMasterDataController.correctSoundData = [new(0, [0]), new(1, [3]), new(2, [1, 6]), new(3, [8, 11, 17])];
     }
 }

@@ -82,6 +82,28 @@ public sealed class WarpTests
     }
 
     [Fact]
+    public void A_day_opening_after_the_lighthouse_brings_the_music_and_the_sea_back_to_the_shores_level()
+    {
+        using var rig = new ExploreRig(1);
+        rig.Walk();
+        rig.Explore.Appear();
+        rig.Frames(70);
+        var music = rig.Sound.Decibels(MixerExposedParameter.BGM);
+        var sea = rig.Sound.Decibels(MixerExposedParameter.EnvironmentalSE);
+
+        // The lighthouse raises the music; a pass there opens the next day on the shore.
+        SetOffsetDecibel(MixerExposedParameter.BGM, 3f, 0f);
+        SetOffsetDecibel(MixerExposedParameter.EnvironmentalSE, -4f, 0f);
+        rig.Explore.progressFlag = true;
+        rig.Explore.Appear();
+        rig.Frames(70);
+
+        Assert.Equal(music, rig.Sound.Decibels(MixerExposedParameter.BGM), 0.01f);
+        Assert.Equal(sea, rig.Sound.Decibels(MixerExposedParameter.EnvironmentalSE), 0.01f);
+        Assert.Equal(Stage.Field, rig.Explore.currentStage);
+    }
+
+    [Fact]
     public void On_the_last_day_the_door_fades_the_player_into_the_house_and_the_way_out_back_to_the_door()
     {
         using var rig = new ExploreRig(3);
@@ -158,6 +180,26 @@ public sealed class WarpTests
         {
             Assert.Equal(WarpState.OutTower, rig.Explore.warpState);
         }
+    }
+
+    [Fact]
+    public void While_the_view_looks_at_the_house_Shift_and_the_tower_guide_lead_nowhere_and_the_player_waits()
+    {
+        using var rig = new ExploreRig(3);
+        rig.OpenDay();
+        rig.Frames(30);
+        Assert.Equal(LightTowerState.visitedMulti, rig.Overlay.lightTowerstate);
+        Assert.False(rig.Player.isActivated);
+        var opened = rig.Dialog.Opened.Count;
+
+        rig.Tap(Key.LeftShift);
+        rig.Screen.Canvas.m_towerGuide!.Get<Vellmora.Engine.Ui.UiButton>()!.Click();
+        rig.Step();
+
+        Assert.Equal(opened, rig.Dialog.Opened.Count);
+        Assert.False(rig.Explore.isShowDialog);
+        Assert.False(rig.Player.isActivated);
+        Assert.True(rig.RunUntil(() => rig.Player.isActivated, 400));
     }
 
     [Fact]

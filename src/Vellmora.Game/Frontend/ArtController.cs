@@ -10,15 +10,12 @@ namespace Vellmora.Game.Frontend;
 /// The art gallery over the title: rough-design pictures, each opened at half its pixel size in a
 /// scrollable view, and three music tracks of its own while the title's music waits paused.
 /// </summary>
-public class ArtController : MenuController
+public class ArtController : PageController
 {
     /// <summary>Where the pictures are; a picture is this path followed by its button's object name.</summary>
     public const string PicturePath = "vmor_musics_and_artworks/artworks/rough_design/";
 
     public const string ScrollViewImagePath = "ScrollViewParent/ScrollViewImage";
-
-    /// <summary>The gallery's root object.</summary>
-    public SceneObject? m_displayRoot { get; set; }
 
     /// <summary>The single-picture view.</summary>
     public SceneObject? m_ZoomCanvasRoot { get; set; }
@@ -28,26 +25,10 @@ public class ArtController : MenuController
 
     public bool IsImageOpen => m_ZoomCanvasRoot is { ActiveSelf: true };
 
-    public override void Activate()
-    {
-        base.Activate();
-        m_displayRoot?.SetActive(true);
-    }
-
-    public override void Inactivate()
-    {
-        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
-        HandInputBack();
-        base.Inactivate();
-        m_displayRoot?.SetActive(false);
-    }
-
     /// <summary>The gallery's close control: its music stops and the title's music goes on where it paused.</summary>
     public override void ExitMenu()
     {
-        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
         base.ExitMenu();
-        m_displayRoot?.SetActive(false);
         m_ZoomCanvasRoot?.SetActive(false);
         foreach (var player in m_MusicList)
         {
@@ -89,7 +70,7 @@ public class ArtController : MenuController
 
     public void CloseImage()
     {
-        SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);
+        PlayCancel();
         m_ZoomCanvasRoot?.SetActive(false);
     }
 

@@ -42,14 +42,7 @@ public static class PagesBuilder
         ui.LabelFromTop(frame, "Fonts", "pageText", "Credits", "CreditsFonts", new Vector2(320, 630), FrontendUi.Ink);
         ui.LabelFromTop(frame, "Thanks", "pageText", "Credits", "CreditsThanks", new Vector2(320, 792), FrontendUi.DeepInk);
 
-        var link = MenuEntryBuilder.Button<MenuButton>(ui, frame, "MoreGames", LinkCentre, LinkSize, "link", "Credits", "CreditsMoreGames");
-        FrontendUi.Clickable(link.SceneObject, credit.MoreGame);
-        var close = CloseEntry(ui, frame);
-        FrontendUi.Clickable(close.SceneObject, credit.Inactivate);
-
-        credit.m_menu = [link, close];
-        credit.m_displayRoot = page;
-        page.SetActive(false);
+        FinishLinkPage(ui, credit, page, frame, "MoreGames", "Credits", "CreditsMoreGames", credit.MoreGame);
         return credit;
     }
 
@@ -67,14 +60,7 @@ public static class PagesBuilder
         var frame = Frame(ui, page, SponsorSprite, "Sponsor", "SponsorTitle");
         // A short text: it stands in the middle of the page rather than under the heading.
         ui.Label(frame, "Body", "pageText", "Sponsor", "SponsorBody", new Vector2(320, 500), FrontendUi.Ink);
-        var link = MenuEntryBuilder.Button<MenuButton>(ui, frame, "Visit", LinkCentre, LinkSize, "link", "Sponsor", "SponsorVisit");
-        FrontendUi.Clickable(link.SceneObject, sponsor.MoreGame);
-        var close = CloseEntry(ui, frame);
-        FrontendUi.Clickable(close.SceneObject, sponsor.Inactivate);
-
-        sponsor.m_menu = [link, close];
-        sponsor.m_displayRoot = page;
-        page.SetActive(false);
+        FinishLinkPage(ui, sponsor, page, frame, "Visit", "Sponsor", "SponsorVisit", sponsor.MoreGame);
         return sponsor;
     }
 
@@ -86,6 +72,24 @@ public static class PagesBuilder
         var frame = ui.Image(page, "Frame", sprite, FrameCentre, FrameSize);
         ui.Label(frame, "Heading", "heading", table, headingKey, HeadingCentre, FrontendUi.Foam);
         return frame;
+    }
+
+    /// <summary>
+    /// Gives a page its link entry (opening <paramref name="openLink"/>) and its Close entry, makes them
+    /// the page's menu, and hides the page until it is opened.
+    /// </summary>
+    private static void FinishLinkPage(
+        FrontendUi ui, PageController controller, SceneObject page, SceneObject frame,
+        string linkName, string table, string linkKey, Action openLink)
+    {
+        var link = MenuEntryBuilder.Button<MenuButton>(ui, frame, linkName, LinkCentre, LinkSize, "link", table, linkKey);
+        FrontendUi.Clickable(link.SceneObject, openLink);
+        var close = CloseEntry(ui, frame);
+        FrontendUi.Clickable(close.SceneObject, controller.Inactivate);
+
+        controller.m_menu = [link, close];
+        controller.m_displayRoot = page;
+        page.SetActive(false);
     }
 
     /// <summary>A Close entry: confirming it by a key leaves the page as its menu does.</summary>

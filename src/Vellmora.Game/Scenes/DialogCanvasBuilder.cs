@@ -77,8 +77,10 @@ public static class DialogCanvasBuilder
     private static readonly Color[] s_endingTextColours = [s_endingLightText, s_endingDarkText];
     private static readonly Color[] s_endingFallbackColours = [Color.FromHex("#101c34"), s_paper];
 
-    // The ending slides up into the centre by the same distance the bottom boxes rise.
-    private static readonly Vector2 s_endingPrevFade = new(0, 112);
+    // The ending rests a little below the centre, clear of the lighthouse's light in the closing
+    // picture, and slides up into place by the same distance the bottom boxes rise.
+    private static readonly Vector2 s_endingAfterFade = new(0, 100);
+    private static readonly Vector2 s_endingPrevFade = s_endingAfterFade + new Vector2(0, 112);
 
     /// <summary>
     /// Builds the controller with its four boxes; the boxes are auto-inactive managed items. Their text
@@ -214,8 +216,8 @@ public static class DialogCanvasBuilder
         Wire(box, panel, labels[0], null);
         box.PrevFadeX = s_endingPrevFade.X;
         box.PrevFadeY = s_endingPrevFade.Y;
-        box.AfterFadeX = 0;
-        box.AfterFadeY = 0;
+        box.AfterFadeX = s_endingAfterFade.X;
+        box.AfterFadeY = s_endingAfterFade.Y;
         return box;
     }
 

@@ -119,7 +119,8 @@ public sealed class DialogCanvasBuilderTests
         Assert.True(panel.Contains(text.Min) && panel.Contains(text.Max), $"{text} is outside {panel}");
         if (box is DialogEnding)
         {
-            Assert.Equal(screen.Centre.Y, panel.Centre.Y, 2);
+            // In the middle of the screen, a little low: the closing picture's light shines above it.
+            Assert.InRange(panel.Centre.Y, screen.Centre.Y + 50, screen.Centre.Y + (screen.Size.Y / 6));
         }
         else
         {

@@ -109,10 +109,11 @@ public sealed class SceneChangeTests : IDisposable
         m_rig.Controller.SetDark();
         Assert.True(m_rig.Fader.IsEnding);
 
-        Assert.True(m_rig.World.Host.RunUntil(() => m_rig.Dialog.m_dialogCaller is not null, maxFrames: 300));
-        Assert.Same(m_rig.Fader, m_rig.Dialog.m_dialogCaller);
-        Assert.Equal(0, m_rig.Dialog.EndingStyleIndex);
-        Assert.Equal(["EndingDialog0", "EndingDialog1", "EndingDialog2"], m_rig.Dialog.EndingLabels);
+        Assert.True(m_rig.World.Host.RunUntil(() => m_rig.Dialog.IsOpen, maxFrames: 300));
+        var opened = m_rig.Dialog.Last!;
+        Assert.Same(m_rig.Fader, opened.Caller);
+        Assert.Equal(("ending", "0"), (opened.Box, opened.Additional));
+        Assert.Equal(["EndingDialog0", "EndingDialog1", "EndingDialog2"], opened.Labels);
         Assert.Empty(m_rig.Log.Calls);
 
         // While the pages are read the fader rests, the screen stays black and nothing moves on.
@@ -123,7 +124,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.Equal(0f, m_rig.Transition.Progress);
         Assert.Equal(SceneChangeState.FadeOut, m_rig.Fader.SceneChangeState);
 
-        m_rig.Dialog.m_dialogCaller!.DialogCallback();
+        m_rig.Dialog.Close();
         Assert.Equal(SceneChangeState.FadeOut, m_rig.Fader.SceneChangeState);
         m_rig.World.Host.Step();
         Assert.InRange(m_rig.Transition.Progress, 0.01f, 0.1f);

@@ -20,7 +20,7 @@ internal sealed class FaderRig : IDisposable
         LightHouse = World.Create<RecordingLightHouseController>("LightHouse");
         LightHouse.Log = Log;
         LightHouse.isAutoActivated = false;
-        Dialog = World.Create<DialogController>("Dialog");
+        Dialog = World.Create<RecordingDialogController>("Dialog");
         Dialog.isAutoActivated = false;
 
         var managerObject = World.Runtime.CreateObject("GameManager");
@@ -51,7 +51,7 @@ internal sealed class FaderRig : IDisposable
 
     public RecordingLightHouseController LightHouse { get; }
 
-    public DialogController Dialog { get; }
+    public RecordingDialogController Dialog { get; }
 
     public long Frame => World.Runtime.Time.FrameCount;
 

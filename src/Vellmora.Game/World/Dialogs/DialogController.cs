@@ -27,12 +27,6 @@ public class DialogController : Controller
     /// <summary>The caller of the open dialog, or none.</summary>
     public IDialogCaller? m_dialogCaller { get; protected set; }
 
-    /// <summary>The text style the last ending dialog was opened with.</summary>
-    public int EndingStyleIndex { get; private set; }
-
-    /// <summary>The labels the last ending dialog was opened with.</summary>
-    public IReadOnlyList<string> EndingLabels { get; private set; } = [];
-
     /// <summary>Opens the plain box with the labels, each expanded into its pages.</summary>
     public virtual void Set(IDialogCaller dialogCaller, string[] m_dialogText)
     {
@@ -46,8 +40,6 @@ public class DialogController : Controller
     {
         ArgumentNullException.ThrowIfNull(m_dialogText);
         Open(dialogCaller, m_endingDialog, FirstLabel(m_dialogText));
-        EndingStyleIndex = styleIndex;
-        EndingLabels = m_dialogText;
         m_endingDialog?.ChangeTextStyle(styleIndex);
         m_endingDialog?.Set(m_dialogText);
     }

@@ -101,8 +101,7 @@ public sealed class DialogControllerTests : IDisposable
         ending.ChangeTextStyle(-1);
         Assert.Equal(1, ending.StyleIndex);
         Assert.Same(ending.textUIList[1], ending.m_text);
-        Assert.Equal(1, m_rig.Controller.EndingStyleIndex);
-        Assert.Equal(["EndingDialog3"], m_rig.Controller.EndingLabels);
+        Assert.Equal(["EndingDialog3"], ending.PageKeys);
     }
 
     [Fact]

@@ -269,20 +269,10 @@ public static class DialogCanvasBuilder
     {
         var labelObject = parent.CreateChild(name);
         labelObject.Add<UiRect>().Place(s_topLeft, centre, size.Size);
-        var label = labelObject.Add<TextLabel>();
-        size.Apply(label);
-        label.Color = colour;
-        label.HorizontalAlignment = horizontal;
-        label.VerticalAlignment = vertical;
-        return label;
+        return MeasuredLabel.AddTo(labelObject, size, colour, horizontal, vertical);
     }
 
-    private static LocalizedText Bind(TextLabel label, string table)
-    {
-        var binding = label.SceneObject.Add<LocalizedText>();
-        binding.Table = table;
-        return binding;
-    }
+    private static LocalizedText Bind(TextLabel label, string table) => MeasuredLabel.Localize(label, table);
 
     /// <summary>A picture centred on <paramref name="centre"/>; without its art, a plain block of the fallback colour.</summary>
     private static UiImage Picture(SceneObject parent, string name, Sprite? sprite, Vector2 centre, Vector2 size, Color fallback)

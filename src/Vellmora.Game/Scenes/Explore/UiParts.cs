@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vellmora.Engine.Localization;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
@@ -40,14 +39,8 @@ internal static class UiParts
     {
         var element = parent.CreateChild(name);
         element.Add<UiRect>().Place(anchor, centre, box.Size);
-        var label = element.Add<TextLabel>();
-        box.Apply(label);
-        label.Color = LabelText;
-        label.HorizontalAlignment = TextAlignment.Centre;
-        label.VerticalAlignment = TextAlignment.Centre;
-        var localized = element.Add<LocalizedText>();
-        localized.Table = table;
-        localized.Key = key;
+        var label = MeasuredLabel.AddTo(element, box, LabelText, TextAlignment.Centre, TextAlignment.Centre);
+        MeasuredLabel.Localize(label, table, key);
         return label;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vellmora.Engine.Hosting;
-using Vellmora.Engine.Localization;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
@@ -109,15 +108,9 @@ public sealed class FrontendUi
         TextAlignment vertical = TextAlignment.Centre)
     {
         var size = Boxes[box];
-        var element = Box(parent, name, centre, new Vector2(size.Width, size.Height));
-        var label = element.Add<TextLabel>();
-        size.Apply(label);
-        label.Color = colour;
-        label.HorizontalAlignment = horizontal;
-        label.VerticalAlignment = vertical;
-        var localized = element.Add<LocalizedText>();
-        localized.Table = table;
-        localized.Key = key;
+        var element = Box(parent, name, centre, size.Size);
+        var label = MeasuredLabel.AddTo(element, size, colour, horizontal, vertical);
+        MeasuredLabel.Localize(label, table, key);
         return label;
     }
 

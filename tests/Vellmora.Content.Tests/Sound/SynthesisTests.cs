@@ -67,7 +67,7 @@ public sealed class SynthesisTests
             "pitch G5\n" + Tone + "instrument rattle\n  noise decay=0.05\nend\n" +
             "play tone\nplay rattle at=0.1 horn=no\nplay tone at=0.4 vel=-4\n",
             stuff: true);
-        HornSpec horn = new(recipe.Events[0].Instrument with { Name = "horn" }, Sustain: 1.5, Gate: 0.5, MinimumNote: 0.1, Octave: 0, PeakDb: -3.0, Effects: []);
+        HornTreatment horn = new(recipe.Events[0].Instrument with { Name = "horn" }, Sustain: 1.5, Gate: 0.5, MinimumNote: 0.1, Octave: 0, PeakDb: -3.0, Effects: []);
 
         IReadOnlyList<NoteEvent> sung = ClipSynthesiser.HornNotes(recipe, horn);
 

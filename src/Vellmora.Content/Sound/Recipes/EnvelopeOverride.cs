@@ -17,10 +17,10 @@ internal sealed record EnvelopeOverride(double? Attack = null, double? Decay = n
         Release ?? defaults.Release,
         Delay ?? defaults.Delay);
 
-    public EnvelopeSpec Resolve() => new(
-        Attack ?? EnvelopeSpec.Default.Attack,
-        Decay ?? EnvelopeSpec.Default.Decay,
+    public Envelope Resolve() => new(
+        Attack ?? Envelope.Default.Attack,
+        Decay ?? Envelope.Default.Decay,
         SustainDb,
-        Release ?? EnvelopeSpec.Default.Release,
-        Delay ?? EnvelopeSpec.Default.Delay);
+        Release ?? Envelope.Default.Release,
+        Delay ?? Envelope.Default.Delay);
 }

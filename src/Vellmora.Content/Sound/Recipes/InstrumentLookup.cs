@@ -1,11 +1,11 @@
 namespace Vellmora.Content.Sound.Recipes;
 
 /// <summary>Instruments by name: the recipe's own first, then the shared ones of common.sound.</summary>
-internal sealed class InstrumentLookup(IReadOnlyDictionary<string, InstrumentSpec> local, IReadOnlyDictionary<string, InstrumentSpec> shared)
+internal sealed class InstrumentLookup(IReadOnlyDictionary<string, Instrument> local, IReadOnlyDictionary<string, Instrument> shared)
 {
-    public InstrumentSpec Find(string name, Arguments arguments)
+    public Instrument Find(string name, Arguments arguments)
     {
-        if (local.TryGetValue(name, out InstrumentSpec? instrument) || shared.TryGetValue(name, out instrument))
+        if (local.TryGetValue(name, out Instrument? instrument) || shared.TryGetValue(name, out instrument))
         {
             return instrument;
         }

@@ -30,12 +30,12 @@ internal static class InstrumentParser
         ["bandpass"] = FilterKind.BandPass,
     };
 
-    public static InstrumentSpec Parse(string name, RecipeLine header, IReadOnlyList<RecipeLine> body)
+    public static Instrument Parse(string name, RecipeLine header, IReadOnlyList<RecipeLine> body)
     {
-        var generators = new List<(GeneratorSpec Generator, EnvelopeOverride Envelope)>();
-        var filters = new List<InstrumentFilterSpec>();
+        var generators = new List<(Generator Generator, EnvelopeOverride Envelope)>();
+        var filters = new List<InstrumentFilter>();
         var envelope = new EnvelopeOverride();
-        InstrumentSpec instrument = new() { Name = name, Generators = [] };
+        Instrument instrument = new() { Name = name, Generators = [] };
         foreach (RecipeLine line in body)
         {
             var arguments = new Arguments(line);
@@ -116,12 +116,12 @@ internal static class InstrumentParser
         };
     }
 
-    private static (GeneratorSpec, EnvelopeOverride) Oscillator(GeneratorKind kind, Arguments arguments) =>
+    private static (Generator, EnvelopeOverride) Oscillator(GeneratorKind kind, Arguments arguments) =>
         (Common(kind, arguments), EnvelopeOverride.Read(arguments));
 
-    private static (GeneratorSpec, EnvelopeOverride) Fm(Arguments arguments)
+    private static (Generator, EnvelopeOverride) Fm(Arguments arguments)
     {
-        GeneratorSpec generator = Common(GeneratorKind.Fm, arguments) with
+        Generator generator = Common(GeneratorKind.Fm, arguments) with
         {
             ModRatio = arguments.Number("mod", 1.0, 0.01, MaxRatio),
             Index = arguments.Number("index", 1.0, 0.0, 50.0),
@@ -130,9 +130,9 @@ internal static class InstrumentParser
         return (generator, EnvelopeOverride.Read(arguments));
     }
 
-    private static (GeneratorSpec, EnvelopeOverride) Partials(Arguments arguments)
+    private static (Generator, EnvelopeOverride) Partials(Arguments arguments)
     {
-        var partials = new List<PartialSpec>();
+        var partials = new List<Partial>();
         while (arguments.NextWord() is { } word)
         {
             string[] parts = word.Split(':');
@@ -141,7 +141,7 @@ internal static class InstrumentParser
                 throw arguments.Fault($"partial '{word}' is not RATIO:GAIN or RATIO:GAIN:DECAY");
             }
 
-            partials.Add(new PartialSpec(
+            partials.Add(new Partial(
                 arguments.ParseNumber(parts[0], "partial ratio", 0.01, MaxRatio),
                 arguments.ParseNumber(parts[1], "partial gain", -96.0, 24.0),
                 parts.Length == 3 ? arguments.ParseNumber(parts[2], "partial decay", 0.001, 60.0) : 0.0));
@@ -152,20 +152,20 @@ internal static class InstrumentParser
             throw arguments.Fault("partials needs at least one RATIO:GAIN");
         }
 
-        GeneratorSpec generator = new()
+        Generator generator = new()
         {
             Kind = GeneratorKind.Partials,
             Partials = partials,
             GainDb = arguments.Number("gain", 0.0, -96.0, 24.0),
             DetuneCents = arguments.Number("detune", 0.0, -2400.0, 2400.0),
-            Envelope = EnvelopeSpec.Default,
+            Envelope = Envelope.Default,
         };
         return (generator, EnvelopeOverride.Read(arguments));
     }
 
-    private static (GeneratorSpec, EnvelopeOverride) Noise(Arguments arguments)
+    private static (Generator, EnvelopeOverride) Noise(Arguments arguments)
     {
-        GeneratorSpec generator = new()
+        Generator generator = new()
         {
             Kind = GeneratorKind.Noise,
             Color = arguments.Choice("color", NoiseColor.White, s_colors),
@@ -175,7 +175,7 @@ internal static class InstrumentParser
             BandRatio = arguments.Number("band", 0.0, 0.01, MaxRatio),
             BandHertz = arguments.Number("center", 0.0, 10.0, 24000.0),
             Q = arguments.Number("q", 1.0, 0.1, 200.0),
-            Envelope = EnvelopeSpec.Default,
+            Envelope = Envelope.Default,
         };
         if (generator.BandRatio > 0.0 && generator.BandHertz > 0.0)
         {
@@ -185,16 +185,16 @@ internal static class InstrumentParser
         return (generator, EnvelopeOverride.Read(arguments));
     }
 
-    private static GeneratorSpec Common(GeneratorKind kind, Arguments arguments) => new()
+    private static Generator Common(GeneratorKind kind, Arguments arguments) => new()
     {
         Kind = kind,
         Ratio = arguments.Number("ratio", 1.0, 0.01, MaxRatio),
         GainDb = arguments.Number("gain", 0.0, -96.0, 24.0),
         DetuneCents = arguments.Number("detune", 0.0, -2400.0, 2400.0),
-        Envelope = EnvelopeSpec.Default,
+        Envelope = Envelope.Default,
     };
 
-    private static InstrumentFilterSpec Filter(FilterKind kind, Arguments arguments)
+    private static InstrumentFilter Filter(FilterKind kind, Arguments arguments)
     {
         double? hertz = arguments.OptionalPositionalNumber("a cutoff in hertz", 10.0, 24000.0);
         double? ratio = arguments.OptionalNumber("ratio", 0.01, MaxRatio);
@@ -204,7 +204,7 @@ internal static class InstrumentParser
             throw arguments.Fault($"{name} needs a cutoff in hertz or ratio= (times the note's frequency), one of the two");
         }
 
-        return new InstrumentFilterSpec(
+        return new InstrumentFilter(
             kind,
             hertz ?? 0.0,
             ratio ?? 0.0,

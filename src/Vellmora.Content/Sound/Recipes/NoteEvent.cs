@@ -2,7 +2,7 @@ namespace Vellmora.Content.Sound.Recipes;
 
 /// <summary>One note of a clip: times in beats of the clip's tempo, level in dB, pan from -1 (left) to 1 (right).</summary>
 internal sealed record NoteEvent(
-    InstrumentSpec Instrument,
+    Instrument Instrument,
     double Midi,
     double StartBeats,
     double DurationBeats,

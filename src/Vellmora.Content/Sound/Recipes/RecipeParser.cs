@@ -23,10 +23,10 @@ internal static class RecipeParser
     public static CommonSounds ParseCommon(string text)
     {
         IReadOnlyList<RecipeBlock> blocks = RecipeBlock.Group(RecipeLine.Split(text));
-        Dictionary<string, InstrumentSpec> instruments = Instruments(blocks);
+        Dictionary<string, Instrument> instruments = Instruments(blocks);
         var lookup = new InstrumentLookup(instruments, CommonSounds.Empty.Instruments);
-        FarSpec? far = null;
-        HornSpec? horn = null;
+        FarTreatment? far = null;
+        HornTreatment? horn = null;
         foreach (RecipeBlock block in blocks)
         {
             switch (block.Header.Keyword)
@@ -58,8 +58,8 @@ internal static class RecipeParser
 
         var events = new List<NoteEvent>();
         var effects = new List<ISignalEffect>();
-        FarSpec? far = null;
-        HornSpec? horn = null;
+        FarTreatment? far = null;
+        HornTreatment? horn = null;
         foreach (RecipeBlock block in blocks)
         {
             RecipeLine line = block.Header;
@@ -104,9 +104,9 @@ internal static class RecipeParser
         return recipe with { Events = events, Effects = effects, Far = far ?? common.Far, Horn = horn ?? common.Horn };
     }
 
-    private static Dictionary<string, InstrumentSpec> Instruments(IReadOnlyList<RecipeBlock> blocks)
+    private static Dictionary<string, Instrument> Instruments(IReadOnlyList<RecipeBlock> blocks)
     {
-        var instruments = new Dictionary<string, InstrumentSpec>(StringComparer.Ordinal);
+        var instruments = new Dictionary<string, Instrument>(StringComparer.Ordinal);
         foreach (RecipeBlock block in blocks.Where(block => block.Header.Keyword == "instrument"))
         {
             var arguments = new Arguments(block.Header);
@@ -171,7 +171,7 @@ internal static class RecipeParser
     private static NoteEvent Play(RecipeLine line, InstrumentLookup lookup, double defaultMidi)
     {
         var arguments = new Arguments(line);
-        InstrumentSpec instrument = lookup.Find(arguments.RequiredWord("an instrument"), arguments);
+        Instrument instrument = lookup.Find(arguments.RequiredWord("an instrument"), arguments);
         double midi = defaultMidi;
         if (arguments.NextWord() is { } note)
         {
@@ -192,7 +192,7 @@ internal static class RecipeParser
         return played;
     }
 
-    private static FarSpec Far(RecipeBlock block)
+    private static FarTreatment Far(RecipeBlock block)
     {
         double peak = -9.0;
         var effects = new List<ISignalEffect>();
@@ -213,12 +213,12 @@ internal static class RecipeParser
             }
         }
 
-        return new FarSpec(peak, effects);
+        return new FarTreatment(peak, effects);
     }
 
-    private static HornSpec Horn(RecipeBlock block, InstrumentLookup lookup)
+    private static HornTreatment Horn(RecipeBlock block, InstrumentLookup lookup)
     {
-        InstrumentSpec? instrument = null;
+        Instrument? instrument = null;
         double sustain = 1.5;
         double gate = 0.9;
         double minimum = 0.12;
@@ -260,7 +260,7 @@ internal static class RecipeParser
 
         return instrument is null
             ? throw new RecipeFault(block.Header.Number, "the horn block needs 'voice INSTRUMENT', the instrument the lighthouse sings with")
-            : new HornSpec(instrument, sustain, gate, minimum, octave, peak, effects);
+            : new HornTreatment(instrument, sustain, gate, minimum, octave, peak, effects);
     }
 
     private static T Once<T>(T? existing, RecipeBlock block, Func<T> parse)

@@ -16,7 +16,7 @@ internal static class ScorePartParser
     {
         var options = new Arguments(header);
         string instrumentName = options.RequiredWord("an instrument");
-        InstrumentSpec instrument = instruments.Find(instrumentName, options);
+        Instrument instrument = instruments.Find(instrumentName, options);
         double position = options.Number("at", 0.0, 0.0, 100000.0);
         double velocity = options.Number("vel", 0.0, -96.0, 24.0);
         double pan = options.Number("pan", 0.0, -1.0, 1.0);

@@ -35,9 +35,9 @@ internal sealed record SoundRecipe
 
     public required IReadOnlyList<ISignalEffect> Effects { get; init; }
 
-    public FarSpec? Far { get; init; }
+    public FarTreatment? Far { get; init; }
 
-    public HornSpec? Horn { get; init; }
+    public HornTreatment? Horn { get; init; }
 
     public double SecondsPerBeat => 60.0 / Tempo;
 }

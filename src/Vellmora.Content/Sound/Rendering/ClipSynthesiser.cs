@@ -22,8 +22,8 @@ internal static class ClipSynthesiser
             return clips;
         }
 
-        FarSpec far = recipe.Far ?? throw new RecipeFault(1, "a ringing stuff needs a far treatment, here or in common.sound");
-        HornSpec horn = recipe.Horn ?? throw new RecipeFault(1, "a ringing stuff needs a horn treatment, here or in common.sound");
+        FarTreatment far = recipe.Far ?? throw new RecipeFault(1, "a ringing stuff needs a far treatment, here or in common.sound");
+        HornTreatment horn = recipe.Horn ?? throw new RecipeFault(1, "a ringing stuff needs a horn treatment, here or in common.sound");
         SignalBuffer farMix = Treat(mix, far.Effects);
         clips.Add(Encode(SynthesisedClip.Far, farMix, far.PeakDb, trim: true, loop: false));
 
@@ -34,7 +34,7 @@ internal static class ClipSynthesiser
     }
 
     /// <summary>The horn's notes: each pitched note of the plain clip, held until the next onset, the last for the sustain.</summary>
-    public static IReadOnlyList<NoteEvent> HornNotes(SoundRecipe recipe, HornSpec horn)
+    public static IReadOnlyList<NoteEvent> HornNotes(SoundRecipe recipe, HornTreatment horn)
     {
         NoteEvent[] sung = [.. recipe.Events.Where(note => note.InHorn).OrderBy(note => note.StartBeats)];
         if (sung.Length == 0)

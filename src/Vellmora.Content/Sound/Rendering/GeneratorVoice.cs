@@ -8,8 +8,8 @@ internal sealed class GeneratorVoice
 {
     private const int CutoffUpdateInterval = 32;
 
-    private readonly GeneratorSpec m_settings;
-    private readonly EnvelopeSpec m_envelope;
+    private readonly Generator m_settings;
+    private readonly Envelope m_envelope;
     private readonly int m_sampleRate;
     private readonly double m_gain;
     private readonly double m_detune;
@@ -31,7 +31,7 @@ internal sealed class GeneratorVoice
     private double m_indexLevel = 1.0;
     private double m_levelAtNoteEnd = -1.0;
 
-    public GeneratorVoice(GeneratorSpec settings, double noteSeconds, ulong seed, int sampleRate)
+    public GeneratorVoice(Generator settings, double noteSeconds, ulong seed, int sampleRate)
     {
         m_settings = settings;
         m_envelope = settings.Envelope;
@@ -49,7 +49,7 @@ internal sealed class GeneratorVoice
         m_partialSteps = new double[partials];
         for (int index = 0; index < partials; index++)
         {
-            PartialSpec partial = settings.Partials[index];
+            Partial partial = settings.Partials[index];
             m_partialGains[index] = SynthMath.DecibelsToGain(partial.GainDb);
             m_partialSteps[index] = partial.Decay > 0.0 ? SynthMath.SixtyDecibelDecay(1.0 / sampleRate, partial.Decay) : 1.0;
         }

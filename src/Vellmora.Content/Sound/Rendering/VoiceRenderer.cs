@@ -8,7 +8,7 @@ internal static class VoiceRenderer
 {
     private const int CutoffUpdateInterval = 16;
 
-    public static double[] Render(InstrumentSpec instrument, double midi, double noteSeconds, ulong seed, int sampleRate)
+    public static double[] Render(Instrument instrument, double midi, double noteSeconds, ulong seed, int sampleRate)
     {
         double noteHertz = SynthMath.FrequencyOfMidi(midi);
         var generators = new GeneratorVoice[instrument.Generators.Count];
@@ -23,7 +23,7 @@ internal static class VoiceRenderer
         var filters = new Biquad[instrument.Filters.Count];
         for (int index = 0; index < filters.Length; index++)
         {
-            InstrumentFilterSpec filter = instrument.Filters[index];
+            InstrumentFilter filter = instrument.Filters[index];
             filters[index] = new Biquad(filter.Kind, filter.CutoffFor(noteHertz) * filter.From, filter.Q, sampleRate);
         }
 
@@ -48,7 +48,7 @@ internal static class VoiceRenderer
 
             for (int index = 0; index < filters.Length; index++)
             {
-                InstrumentFilterSpec filter = instrument.Filters[index];
+                InstrumentFilter filter = instrument.Filters[index];
                 if (sample % CutoffUpdateInterval == 0 && (filter.Moves || (filter.Ratio > 0.0 && movesPitch)))
                 {
                     double progress = filter.Moves ? Math.Min(1.0, seconds / filter.Time) : 1.0;
@@ -70,7 +70,7 @@ internal static class VoiceRenderer
         return samples;
     }
 
-    private static double PitchCents(InstrumentSpec instrument, double seconds)
+    private static double PitchCents(Instrument instrument, double seconds)
     {
         double cents = 0.0;
         if (instrument.GlideCents != 0.0 && seconds < instrument.GlideTime)

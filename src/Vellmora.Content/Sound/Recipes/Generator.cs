@@ -8,7 +8,7 @@ namespace Vellmora.Content.Sound.Recipes;
 /// <c>IndexDecay</c>; partials sum sines; noise is coloured and filtered, its band pass tuned to the note
 /// (<c>BandRatio</c>) or fixed (<c>BandHertz</c>).
 /// </summary>
-internal sealed record GeneratorSpec
+internal sealed record Generator
 {
     public required GeneratorKind Kind { get; init; }
 
@@ -18,7 +18,7 @@ internal sealed record GeneratorSpec
 
     public double DetuneCents { get; init; }
 
-    public required EnvelopeSpec Envelope { get; init; }
+    public required Envelope Envelope { get; init; }
 
     public double ModRatio { get; init; } = 1.0;
 
@@ -26,7 +26,7 @@ internal sealed record GeneratorSpec
 
     public double IndexDecay { get; init; }
 
-    public IReadOnlyList<PartialSpec> Partials { get; init; } = [];
+    public IReadOnlyList<Partial> Partials { get; init; } = [];
 
     public NoiseColor Color { get; init; } = NoiseColor.White;
 

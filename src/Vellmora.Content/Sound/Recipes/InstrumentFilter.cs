@@ -6,7 +6,7 @@ namespace Vellmora.Content.Sound.Recipes;
 /// A filter over an instrument's voice. The cutoff is fixed (<c>Hertz</c>) or follows the note (<c>Ratio</c>
 /// times its frequency); it may start at <c>From</c> times that and glide there over <c>Time</c> seconds.
 /// </summary>
-internal sealed record InstrumentFilterSpec(FilterKind Kind, double Hertz, double Ratio, double Q, double From, double Time)
+internal sealed record InstrumentFilter(FilterKind Kind, double Hertz, double Ratio, double Q, double From, double Time)
 {
     public double CutoffFor(double noteHertz) => Hertz > 0.0 ? Hertz : Ratio * noteHertz;
 

@@ -7,8 +7,8 @@ namespace Vellmora.Content.Sound.Recipes;
 /// each held for <c>Gate</c> of the time to the next onset (the last for <c>Sustain</c> seconds), shifted by
 /// <c>Octave</c>, through these effects, to this peak.
 /// </summary>
-internal sealed record HornSpec(
-    InstrumentSpec Instrument,
+internal sealed record HornTreatment(
+    Instrument Instrument,
     double Sustain,
     double Gate,
     double MinimumNote,

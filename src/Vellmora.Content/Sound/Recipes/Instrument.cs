@@ -5,11 +5,11 @@ namespace Vellmora.Content.Sound.Recipes;
 /// <c>GlideCents</c> and settles; a bend to <c>BendCents</c> from <c>BendStart</c>), a tremolo (depth 0 to 1),
 /// filters, a soft drive and a level.
 /// </summary>
-internal sealed record InstrumentSpec
+internal sealed record Instrument
 {
     public required string Name { get; init; }
 
-    public required IReadOnlyList<GeneratorSpec> Generators { get; init; }
+    public required IReadOnlyList<Generator> Generators { get; init; }
 
     public double VibratoRate { get; init; }
 
@@ -31,7 +31,7 @@ internal sealed record InstrumentSpec
 
     public double TremoloDepth { get; init; }
 
-    public IReadOnlyList<InstrumentFilterSpec> Filters { get; init; } = [];
+    public IReadOnlyList<InstrumentFilter> Filters { get; init; } = [];
 
     public double Drive { get; init; }
 

@@ -3,7 +3,8 @@ namespace Vellmora.Engine.Audio;
 /// <summary>
 /// Mixes every playing <see cref="AudioSource"/> of a runtime into interleaved stereo float frames at
 /// <see cref="SampleRate"/>. Sources route to named groups under "Master"; exposed parameters name a
-/// group's decibel volume so game code can drive it by name.
+/// group's decibel volume so game code can drive it by name. The sum passes a <see cref="MasterLimiter"/>,
+/// so however many sources meet, no sample leaves over its ceiling.
 /// Every call except <see cref="Render"/> belongs to the main thread. <see cref="Render"/> may run on
 /// another thread: it and every change to groups and voices share one lock, held for one block.
 /// </summary>
@@ -30,7 +31,11 @@ public sealed class AudioMixer
         SampleRate = sampleRate;
         Master = new AudioMixerGroup(this, MasterGroupName, null);
         m_groups.Add(Master);
+        Limiter = new MasterLimiter(sampleRate);
     }
+
+    /// <summary>The master bus's limiter; read it on the main thread for figures only.</summary>
+    public MasterLimiter Limiter { get; }
 
     public string Name { get; }
 
@@ -215,6 +220,8 @@ public sealed class AudioMixer
                 var gain = voice.Mute ? 0f : voice.Volume * group.EffectiveGain * m_listenerVolume;
                 VoiceRenderer.Mix(voice, destination, SampleRate, gain);
             }
+
+            Limiter.Process(destination);
         }
     }
 

@@ -4,7 +4,8 @@ namespace Vellmora.Engine.Tests.Audio;
 
 public sealed class MixerGainTests
 {
-    private const float Level = 0.8f;
+    // Low enough that +6 dB still stays under the master limiter's ceiling.
+    private const float Level = 0.4f;
     private readonly AudioRig m_rig = new();
 
     [Theory]
@@ -55,14 +56,14 @@ public sealed class MixerGainTests
     [Fact]
     public void A_change_of_volume_glides_over_one_block_instead_of_jumping()
     {
-        m_rig.Source(TestClips.Constant(1f, 48000), "SE").Play();
+        m_rig.Source(TestClips.Constant(0.8f, 48000), "SE").Play();
         m_rig.Frames(1);
 
         m_rig.Mixer.SetFloat("VolumeOfSE", -80f);
         var fading = m_rig.Capture(1);
         var after = m_rig.Capture(1);
 
-        Assert.Equal(1f, fading.Left(0), 1e-3f);
+        Assert.Equal(0.8f, fading.Left(0), 1e-3f);
         Assert.True(fading.LargestStep < 2f / AudioSystem.FramesPerGameFrame, $"largest step {fading.LargestStep}");
         Assert.Equal(0f, after.Peak);
     }

@@ -55,7 +55,8 @@ public sealed class PitchAndRateTests
         var samples = new float[frames * channels];
         for (var f = 0; f < frames; f++)
         {
-            samples[f * channels] = MathF.Sin(f * 0.05f);
+            // Kept under the master limiter's ceiling, which would reshape a full-scale sine.
+            samples[f * channels] = MathF.Sin(f * 0.05f) * 0.8f;
             if (channels == 2)
             {
                 samples[(f * 2) + 1] = MathF.Cos(f * 0.031f) * 0.5f;

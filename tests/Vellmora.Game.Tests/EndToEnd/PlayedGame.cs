@@ -32,7 +32,7 @@ internal sealed class PlayedGame : IDisposable
     {
         Prefs.WhichDayPassed = 0;
         Game.Runtime.UseAssets(BuiltPackage.Shared);
-        Game.Runtime.Systems.Add(AudioSystem.OnGameTime(new NullAudioSink()));
+        Game.Runtime.Systems.Add(AudioSystem.OnGameTime(Speakers));
         Sounds = new EffectLog(Game.Runtime);
         Game.Boot();
         Look();
@@ -41,6 +41,9 @@ internal sealed class PlayedGame : IDisposable
     public GameHost Game { get; } = new(Environment.GetEnvironmentVariable("VELLMORA_PLAY_LANGUAGE") is { Length: > 0 } language ? language : "en");
 
     public EffectLog Sounds { get; }
+
+    /// <summary>What the game sent to the speakers, measured.</summary>
+    public PeakMeterSink Speakers { get; } = new();
 
     public DialogWatch Dialogs { get; } = new();
 

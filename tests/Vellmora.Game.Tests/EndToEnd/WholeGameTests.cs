@@ -40,6 +40,8 @@ public sealed class WholeGameTests : IDisposable
         WatchTheEndingAndGoBackToTheTitle(firstManager);
 
         Assert.Empty(m_game.Faults);
+        var peak = m_game.Speakers;
+        Assert.True(peak.PeakDecibels < -1f, $"the game sent {peak.PeakDecibels:0.00} dBFS at {peak.PeakFrame / 48000.0:0.00} s: that is too close to clipping");
     }
 
     [Fact]

@@ -153,8 +153,9 @@ public sealed class WindowHost : Game
         TrackWindowState();
         var keyboard = m_focused ? Keyboard.GetState() : default;
         var mouse = m_focused ? Mouse.GetState() : default;
+        var pad = m_focused ? GamePad.GetState(PlayerIndex.One, GamePadDeadZone.Circular) : default;
         var picture = CurrentPicture();
-        var input = m_input.Read(keyboard, mouse, m_focused, picture, m_options.InputScript, m_runtime.Time.FrameCount + 1);
+        var input = m_input.Read(keyboard, mouse, pad, m_focused, picture, m_options.InputScript, m_runtime.Time.FrameCount + 1);
         HandleHostKeys(input);
         UpdateScreenSize(picture);
         m_runtime.Step(delta, input);

@@ -6,8 +6,8 @@ using NumericsVector2 = System.Numerics.Vector2;
 namespace Vellmora.Engine.MonoGame.Input;
 
 /// <summary>
-/// Builds each frame's input from the keyboard and mouse (ignored while the window has no focus) and
-/// an optional input script. The mouse's left button is the pointer; its position is mapped back
+/// Builds each frame's input from the keyboard, the mouse and the first gamepad (all ignored while
+/// the window has no focus) and an optional input script. The mouse's left button is the pointer; its position is mapped back
 /// through the letterbox to design coordinates. While a script holds the pointer, the script wins.
 /// </summary>
 internal sealed class WindowInput
@@ -17,9 +17,41 @@ internal sealed class WindowInput
     private Keys[] m_pressed = new Keys[16];
     private bool m_scriptHeldPointer;
 
-    public InputFrame Read(in KeyboardState keyboard, in MouseState mouse, bool focused, Letterbox picture, InputScript? script, long frameNumber)
+    private static readonly (Buttons Button, PadButton As)[] s_padButtons =
+    [
+        (Buttons.A, PadButton.A),
+        (Buttons.B, PadButton.B),
+        (Buttons.X, PadButton.X),
+        (Buttons.Y, PadButton.Y),
+        (Buttons.LeftShoulder, PadButton.LeftShoulder),
+        (Buttons.RightShoulder, PadButton.RightShoulder),
+        (Buttons.Start, PadButton.Start),
+        (Buttons.Back, PadButton.Back),
+        (Buttons.DPadUp, PadButton.DPadUp),
+        (Buttons.DPadDown, PadButton.DPadDown),
+        (Buttons.DPadLeft, PadButton.DPadLeft),
+        (Buttons.DPadRight, PadButton.DPadRight),
+    ];
+
+    public InputFrame Read(
+        in KeyboardState keyboard, in MouseState mouse, in GamePadState pad, bool focused, Letterbox picture, InputScript? script, long frameNumber)
     {
         m_frame.HeldKeys.Clear();
+        m_frame.HeldPadButtons.Clear();
+        m_frame.LeftStick = NumericsVector2.Zero;
+        if (focused && pad.IsConnected)
+        {
+            foreach (var (button, padButton) in s_padButtons)
+            {
+                if (pad.IsButtonDown(button))
+                {
+                    m_frame.HeldPadButtons.Add(padButton);
+                }
+            }
+
+            m_frame.LeftStick = new NumericsVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
+        }
+
         if (focused)
         {
             var count = keyboard.GetPressedKeyCount();
@@ -39,6 +71,16 @@ internal sealed class WindowInput
         foreach (var key in m_scripted.HeldKeys)
         {
             m_frame.HeldKeys.Add(key);
+        }
+
+        foreach (var button in m_scripted.HeldPadButtons)
+        {
+            m_frame.HeldPadButtons.Add(button);
+        }
+
+        if (m_scripted.LeftStick != NumericsVector2.Zero)
+        {
+            m_frame.LeftStick = m_scripted.LeftStick;
         }
 
         // The script owns the pointer while it holds it and on the frame it lets go, so a scripted

@@ -30,6 +30,7 @@ public sealed class HeadlessHost
         Script?.Apply(Runtime.Time.FrameCount + 1, Input);
         Runtime.Step(FrameTime, Input);
         Input.TappedKeys.Clear();
+        Input.TappedPadButtons.Clear();
     }
 
     /// <summary>Runs frames until <paramref name="frames"/> have run or the game asked to quit.</summary>
@@ -60,6 +61,13 @@ public sealed class HeadlessHost
         }
 
         return condition();
+    }
+
+    /// <summary>Presses a pad button for exactly one frame (down this frame, up the next).</summary>
+    public void Tap(PadButton button)
+    {
+        Input.TappedPadButtons.Add(button);
+        Step();
     }
 
     /// <summary>Presses a key for exactly one frame (down this frame, up the next).</summary>

@@ -6,7 +6,10 @@ namespace Vellmora.Engine.Input;
 /// <summary>
 /// Timed input, one event a line: <c>FRAME key NAME</c> presses a key at that frame and releases it
 /// at the next; <c>FRAME hold NAME COUNT</c> keeps it down for COUNT frames; <c>FRAME down X Y</c>, <c>FRAME move X Y</c> and <c>FRAME up X Y</c> drive the
-/// primary pointer in design coordinates (640 x 1136, origin top left). Frames count from 1.
+/// primary pointer in design coordinates (640 x 1136, origin top left); <c>FRAME pad BUTTON</c> presses a
+/// gamepad button for one frame (<c>FRAME pad BUTTON COUNT</c> for COUNT frames); <c>FRAME stick X Y</c>
+/// tilts the left stick (each axis -1 to 1, y up) and holds it there until the next stick line.
+/// Frames count from 1.
 /// <c>#</c> starts a comment; blank lines are ignored.
 /// </summary>
 public sealed class InputScript
@@ -14,12 +17,13 @@ public sealed class InputScript
     private readonly InputScriptEvent[] m_events;
     private int m_next;
     private readonly Dictionary<Key, long> m_releaseAt = [];
+    private readonly Dictionary<PadButton, long> m_padReleaseAt = [];
 
     private InputScript(InputScriptEvent[] events) => m_events = events;
 
     public IReadOnlyList<InputScriptEvent> Events => m_events;
 
-    public bool IsFinished => m_next >= m_events.Length && m_releaseAt.Count == 0;
+    public bool IsFinished => m_next >= m_events.Length && m_releaseAt.Count == 0 && m_padReleaseAt.Count == 0;
 
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text)
@@ -62,6 +66,15 @@ public sealed class InputScript
             }
         }
 
+        foreach (var (button, releaseFrame) in m_padReleaseAt)
+        {
+            if (releaseFrame <= frame)
+            {
+                input.HeldPadButtons.Remove(button);
+                m_padReleaseAt.Remove(button);
+            }
+        }
+
         while (m_next < m_events.Length && m_events[m_next].Frame <= frame)
         {
             var e = m_events[m_next++];
@@ -71,6 +84,14 @@ public sealed class InputScript
                     input.HeldKeys.Add(e.Key);
                     var releaseFrame = e.Frame + e.Frames;
                     m_releaseAt[e.Key] = m_releaseAt.TryGetValue(e.Key, out var held) ? Math.Max(held, releaseFrame) : releaseFrame;
+                    break;
+                case InputScriptAction.Pad:
+                    input.HeldPadButtons.Add(e.Button);
+                    var padRelease = e.Frame + e.Frames;
+                    m_padReleaseAt[e.Button] = m_padReleaseAt.TryGetValue(e.Button, out var padHeld) ? Math.Max(padHeld, padRelease) : padRelease;
+                    break;
+                case InputScriptAction.Stick:
+                    input.LeftStick = e.Position;
                     break;
                 case InputScriptAction.PointerDown:
                     input.PointerHeld = true;
@@ -100,20 +121,20 @@ public sealed class InputScript
 
         if (words.Length < 2)
         {
-            throw Fault("missing action (key, hold, down, move or up)");
+            throw Fault("missing action (key, hold, down, move, up, pad or stick)");
         }
 
         switch (words[1])
         {
             case "key":
-                if (words.Length != 3 || !TryParseKey(words[2], out var key))
+                if (words.Length != 3 || !TryParseName(words[2], out Key key))
                 {
                     throw Fault("expected 'FRAME key NAME' with a key name such as Space, Z or LeftShift");
                 }
 
                 return new InputScriptEvent(frame, InputScriptAction.Key, key, Vector2.Zero, lineNumber);
             case "hold":
-                if (words.Length != 4 || !TryParseKey(words[2], out var heldKey)
+                if (words.Length != 4 || !TryParseName(words[2], out Key heldKey)
                     || !long.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
                 {
                     throw Fault("expected 'FRAME hold NAME COUNT' with a key name and a whole number of frames from 1");
@@ -136,12 +157,32 @@ public sealed class InputScript
                     _ => InputScriptAction.PointerUp,
                 };
                 return new InputScriptEvent(frame, action, Key.None, new Vector2(x, y), lineNumber);
+            case "pad":
+                var padCount = 1L;
+                if (words.Length is < 3 or > 4 || !TryParseName(words[2], out PadButton button)
+                    || (words.Length == 4 && (!long.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out padCount) || padCount < 1)))
+                {
+                    throw Fault("expected 'FRAME pad BUTTON' or 'FRAME pad BUTTON COUNT' with a button such as A, B, Start or DPadLeft");
+                }
+
+                return new InputScriptEvent(frame, InputScriptAction.Pad, Key.None, Vector2.Zero, lineNumber, padCount, button);
+            case "stick":
+                if (words.Length != 4
+                    || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var tiltX)
+                    || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var tiltY)
+                    || !(Math.Abs(tiltX) <= 1f) || !(Math.Abs(tiltY) <= 1f))
+                {
+                    throw Fault("expected 'FRAME stick X Y' with numbers from -1 to 1");
+                }
+
+                return new InputScriptEvent(frame, InputScriptAction.Stick, Key.None, new Vector2(tiltX, tiltY), lineNumber);
             default:
                 throw Fault($"unknown action '{words[1]}'");
         }
     }
 
-    // Only a key's own name: the enum parser also takes numbers and comma-joined names ("Space,Z").
-    private static bool TryParseKey(string word, out Key key) =>
-        Enum.TryParse(word, ignoreCase: false, out key) && key != Key.None && Enum.IsDefined(key) && key.ToString() == word;
+    // Only a value's own name: the enum parser also takes numbers and comma-joined names ("Space,Z").
+    private static bool TryParseName<T>(string word, out T value)
+        where T : struct, Enum =>
+        Enum.TryParse(word, ignoreCase: false, out value) && !value.Equals(default(T)) && Enum.IsDefined(value) && value.ToString() == word;
 }

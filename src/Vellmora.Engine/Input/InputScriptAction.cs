@@ -7,4 +7,6 @@ public enum InputScriptAction
     PointerMove = 2,
     PointerUp = 3,
     KeyHold = 4,
+    Pad = 5,
+    Stick = 6,
 }

@@ -8,6 +8,18 @@ public sealed class InputState
     private readonly HashSet<Key> m_held = [];
     private readonly HashSet<Key> m_wentDown = [];
     private readonly HashSet<Key> m_previous = [];
+    private readonly HashSet<PadButton> m_padHeld = [];
+    private readonly HashSet<PadButton> m_padWentDown = [];
+    private readonly HashSet<PadButton> m_padPrevious = [];
+
+    /// <summary>A stick tilted this far counts as the player taking up the pad.</summary>
+    public const float StickUseThreshold = 0.5f;
+
+    /// <summary>The left stick's tilt, each axis -1 to 1, y up.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The device the player pressed, tilted or touched last; the keyboard until then.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
@@ -33,6 +45,13 @@ public sealed class InputState
 
     public bool AnyKeyWentDown => m_wentDown.Count > 0;
 
+    public bool IsPadHeld(PadButton button) => m_padHeld.Contains(button);
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool PadWentDown(PadButton button) => m_padWentDown.Contains(button);
+
+    public bool AnyPadWentDown => m_padWentDown.Count > 0;
+
     internal void Apply(InputFrame frame)
     {
         m_previous.Clear();
@@ -50,6 +69,23 @@ public sealed class InputState
 
         m_wentDown.UnionWith(frame.TappedKeys);
 
+        m_padPrevious.Clear();
+        m_padPrevious.UnionWith(m_padHeld);
+        m_padHeld.Clear();
+        m_padHeld.UnionWith(frame.HeldPadButtons);
+        m_padWentDown.Clear();
+        foreach (var button in m_padHeld)
+        {
+            if (!m_padPrevious.Contains(button))
+            {
+                m_padWentDown.Add(button);
+            }
+        }
+
+        m_padWentDown.UnionWith(frame.TappedPadButtons);
+        var stickWasIdle = LeftStick.Length() < StickUseThreshold;
+        LeftStick = frame.LeftStick;
+
         var wasHeld = PointerHeld;
         var previousPosition = PointerPosition;
         PointerHeld = frame.PointerHeld;
@@ -59,5 +95,18 @@ public sealed class InputState
         PointerWentUp = wasHeld && !PointerHeld;
         PointerDragged = wasHeld && PointerHeld && PointerDelta != Vector2.Zero;
         TouchCount = frame.TouchCount;
+
+        if (PointerWentDown)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+        else if (m_padWentDown.Count > 0 || (stickWasIdle && LeftStick.Length() >= StickUseThreshold))
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (m_wentDown.Count > 0)
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class WindowInputTests
     {
         var input = new WindowInput();
 
-        var frame = input.Read(new KeyboardState(Keys.Z, Keys.LeftShift), Mouse(420, 100, pressed: true), true, s_picture, null, 1);
+        var frame = input.Read(new KeyboardState(Keys.Z, Keys.LeftShift), Mouse(420, 100, pressed: true), default, true, s_picture, null, 1);
 
         Assert.Equal([Key.Z, Key.LeftShift], frame.HeldKeys.Order());
         Assert.True(frame.PointerHeld);
@@ -29,9 +29,11 @@ public sealed class WindowInputTests
     {
         var input = new WindowInput();
 
-        var frame = input.Read(new KeyboardState(Keys.Z), Mouse(420, 100, pressed: true), false, s_picture, null, 1);
+        var frame = input.Read(new KeyboardState(Keys.Z), Mouse(420, 100, pressed: true), Pad(Buttons.A, 1f), false, s_picture, null, 1);
 
         Assert.Empty(frame.HeldKeys);
+        Assert.Empty(frame.HeldPadButtons);
+        Assert.Equal(NumericsVector2.Zero, frame.LeftStick);
         Assert.False(frame.PointerHeld);
         Assert.Equal(0, frame.TouchCount);
     }
@@ -46,7 +48,7 @@ public sealed class WindowInputTests
         var frames = new List<(bool Held, NumericsVector2 Position, bool Space)>();
         for (var frame = 1; frame <= 5; frame++)
         {
-            var read = input.Read(default, mouse, false, s_picture, script, frame);
+            var read = input.Read(default, mouse, default, false, s_picture, script, frame);
             frames.Add((read.PointerHeld, read.PointerPosition, read.HeldKeys.Contains(Key.Space)));
         }
 
@@ -57,6 +59,27 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void The_first_pad_gives_its_buttons_and_left_stick_and_a_script_adds_its_own()
+    {
+        var script = InputScript.Parse("1 pad Start\n1 stick 0 -1\n3 stick 0 0\n");
+        var input = new WindowInput();
+
+        var frame = input.Read(default, Mouse(0, 0, pressed: false), Pad(Buttons.B | Buttons.DPadLeft | Buttons.LeftShoulder, 0.5f), true, s_picture, script, 1);
+
+        Assert.Equal([PadButton.B, PadButton.LeftShoulder, PadButton.Start, PadButton.DPadLeft], frame.HeldPadButtons.Order());
+        Assert.Equal(new NumericsVector2(0, -1), frame.LeftStick);
+
+        frame = input.Read(default, Mouse(0, 0, pressed: false), Pad(Buttons.Y, 0.5f), true, s_picture, script, 2);
+
+        Assert.Equal([PadButton.Y], frame.HeldPadButtons);
+        Assert.Equal(new NumericsVector2(0, -1), frame.LeftStick);
+
+        frame = input.Read(default, Mouse(0, 0, pressed: false), Pad(Buttons.Y, 0.5f), true, s_picture, script, 3);
+
+        Assert.Equal(new NumericsVector2(0.5f, 0.25f), frame.LeftStick);
+    }
+
+    [Fact]
     public void Every_engine_key_has_the_name_and_value_of_the_monogame_key_it_is_cast_from()
     {
         foreach (var key in Enum.GetValues<Key>())
@@ -64,6 +87,9 @@ public sealed class WindowInputTests
             Assert.Equal(key.ToString(), ((Keys)(int)key).ToString());
         }
     }
+
+    private static GamePadState Pad(Buttons held, float tilt) =>
+        new(new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(tilt, tilt / 2), default), default, new GamePadButtons(held), default);
 
     private static MouseState Mouse(int x, int y, bool pressed) =>
         new(x, y, 0, pressed ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);

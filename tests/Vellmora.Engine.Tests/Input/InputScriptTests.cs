@@ -52,6 +52,18 @@ public sealed class InputScriptTests
     [InlineData("2 hold left 3")]
     [InlineData("2 hold Left 3 4")]
     [InlineData("2 down 0 Infinity")]
+    [InlineData("2 pad")]
+    [InlineData("2 pad a")]
+    [InlineData("2 pad None")]
+    [InlineData("2 pad 1")]
+    [InlineData("2 pad A 0")]
+    [InlineData("2 pad A 2 3")]
+    [InlineData("2 pad Space")]
+    [InlineData("2 stick 0.5")]
+    [InlineData("2 stick 1.5 0")]
+    [InlineData("2 stick 0 -1.01")]
+    [InlineData("2 stick NaN 0")]
+    [InlineData("2 stick 0 0 0")]
     public void A_malformed_line_raises_a_format_error_naming_its_line_number(string badLine)
     {
         var text = "# header\n1 key Z\n\n" + badLine + "\n5 key X\n";
@@ -105,6 +117,32 @@ public sealed class InputScriptTests
         }
 
         Assert.Equal(["", "held pressed", "held", "held", "", ""], seen);
+        Assert.True(world.Host.Script.IsFinished);
+    }
+
+    [Fact]
+    public void Pad_lines_press_buttons_for_their_frames_and_a_stick_line_holds_its_tilt_until_the_next()
+    {
+        var world = new TestWorld();
+        world.Host.Script = InputScript.Parse("2 pad A\n3 stick -1 0.25\n3 pad Start 2\n6 stick 0 0\n");
+        var seen = new List<string>();
+
+        for (var i = 0; i < 7; i++)
+        {
+            world.Host.Step();
+            var input = world.Runtime.Input;
+            seen.Add(string.Join(
+                ' ',
+                new[]
+                {
+                    input.PadWentDown(PadButton.A) ? "A" : null,
+                    input.IsPadHeld(PadButton.Start) ? "start" : null,
+                    input.PadWentDown(PadButton.Start) ? "pressed" : null,
+                    input.LeftStick != Vector2.Zero ? $"stick {input.LeftStick.X} {input.LeftStick.Y}" : null,
+                }.Where(w => w is not null)));
+        }
+
+        Assert.Equal(["", "A", "start pressed stick -1 0.25", "start stick -1 0.25", "stick -1 0.25", "", ""], seen);
         Assert.True(world.Host.Script.IsFinished);
     }
 }

@@ -70,4 +70,42 @@ public sealed class InputStateTests
             Assert.Equal(expected, seen);
         }
     }
+
+    [Theory]
+    [InlineData("", InputDevice.Keyboard)]
+    [InlineData("1 key Left", InputDevice.Keyboard)]
+    [InlineData("1 pad DPadLeft", InputDevice.Gamepad)]
+    [InlineData("1 stick 0.6 0", InputDevice.Gamepad)]
+    [InlineData("1 down 10 10\n2 up 10 10", InputDevice.Pointer)]
+    [InlineData("1 pad A\n2 key Z", InputDevice.Keyboard)]
+    [InlineData("1 key Z\n2 stick 0 -0.9", InputDevice.Gamepad)]
+    [InlineData("1 stick 0.3 0", InputDevice.Keyboard)]
+    [InlineData("1 down 10 10\n2 stick 0.8 0.8", InputDevice.Gamepad)]
+    [InlineData("1 stick 0.8 0.8\n2 down 10 10", InputDevice.Pointer)]
+    [InlineData("1 stick 0.8 0.8\n2 key Z\n3 stick 0.9 0.9", InputDevice.Keyboard)]
+    public void The_last_device_is_the_one_last_pressed_touched_or_tilted_past_half_way(string script, InputDevice expected)
+    {
+        m_world.Host.Script = InputScript.Parse(script);
+
+        m_world.Host.RunFrames(4);
+
+        Assert.Equal(expected, Input.LastDevice);
+    }
+
+    [Fact]
+    public void A_held_pad_button_went_down_only_on_its_first_frame_and_a_tapped_one_for_one_frame()
+    {
+        m_world.Host.Input.HeldPadButtons.Add(PadButton.B);
+        m_world.Host.Step();
+        Assert.True(Input.PadWentDown(PadButton.B));
+        m_world.Host.Step();
+        Assert.True(Input.IsPadHeld(PadButton.B));
+        Assert.False(Input.PadWentDown(PadButton.B));
+
+        m_world.Host.Tap(PadButton.X);
+        Assert.True(Input.PadWentDown(PadButton.X));
+        Assert.False(Input.IsPadHeld(PadButton.X));
+        m_world.Host.Step();
+        Assert.False(Input.AnyPadWentDown);
+    }
 }

@@ -37,11 +37,21 @@ public static class ToolRunner
         }
 
         using Process process = Process.Start(start)!;
-        using var output = new MemoryStream();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        return new ToolRun(process.ExitCode, output.ToArray(), error.GetAwaiter().GetResult());
+        try
+        {
+            using var output = new MemoryStream();
+            Task<string> error = process.StandardError.ReadToEndAsync();
+            process.StandardOutput.BaseStream.CopyTo(output);
+            process.WaitForExit();
+            return new ToolRun(process.ExitCode, output.ToArray(), error.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     // The cat command disposes the stream it writes to; the test still wants to read the bytes.

@@ -52,39 +52,58 @@ public sealed class AudioRecordingTests
         Assert.True(lastSecond.Rms() > SilenceRms, $"RMS {lastSecond.Rms():F5} over the last second");
     }
 
-    [Fact]
-    public async Task Ctrl_C_ends_an_endless_run_with_a_complete_recording_of_whole_frames()
+    // The runner may have been started with Ctrl+C ignored (a background job does that), and a child
+    // inherits that: Ctrl+C goes through env, which puts the default back before the game starts.
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public async Task A_quit_signal_ends_an_endless_run_with_a_complete_recording_of_whole_frames(string signal)
     {
         using var folder = new TemporaryDirectory();
         var recording = folder.File("interrupted.wav");
-        var start = new ProcessStartInfo(Path.Combine(DesktopApp.OutputDirectory, "vellmora"))
+        var start = new ProcessStartInfo("env")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { "--headless", "--data-dir", folder.File("data"), "--record-audio", recording })
+        string[] command =
+        [
+            $"--default-signal={signal}", Path.Combine(DesktopApp.OutputDirectory, "vellmora"),
+            "--headless", "--data-dir", folder.File("data"), "--record-audio", recording,
+        ];
+        foreach (var argument in command)
         {
             start.ArgumentList.Add(argument);
         }
 
         using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        await WaitUntilRecording(recording);
-        using (var interrupt = Process.Start("kill", ["-INT", game.Id.ToString(CultureInfo.InvariantCulture)]))
+        try
         {
-            await interrupt.WaitForExitAsync();
+            var output = game.StandardOutput.ReadToEndAsync();
+            var error = game.StandardError.ReadToEndAsync();
+            await WaitUntilRecording(recording, game);
+            using (var send = Process.Start("kill", [$"-{signal}", game.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                await send.WaitForExitAsync();
+            }
+
+            using var deadline = new CancellationTokenSource(DesktopApp.DefaultTimeout);
+            await game.WaitForExitAsync(deadline.Token);
+
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await output}\n{await error}");
+            var wav = WavFile.Read(recording);
+            AssertHeaderComplete(wav);
+            Assert.True(wav.Frames > 0);
+            Assert.Equal(0, wav.Frames % FramesPerGameFrame);
         }
-
-        using var deadline = new CancellationTokenSource(DesktopApp.DefaultTimeout);
-        await game.WaitForExitAsync(deadline.Token);
-
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{await output}\n{await error}");
-        var wav = WavFile.Read(recording);
-        AssertHeaderComplete(wav);
-        Assert.True(wav.Frames > 0);
-        Assert.Equal(0, wav.Frames % FramesPerGameFrame);
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
     }
 
     [Fact]
@@ -110,10 +129,15 @@ public sealed class AudioRecordingTests
         Assert.Equal(wav.FileLength - 44, wav.DataSize);
     }
 
-    private static async Task WaitUntilRecording(string path)
+    private static async Task WaitUntilRecording(string path, Process game)
     {
         for (var waited = 0; waited < 600; waited++)
         {
+            if (game.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended with {game.ExitCode} before it recorded.");
+            }
+
             if (File.Exists(path) && new FileInfo(path).Length > 44 * 1000)
             {
                 return;

@@ -1,6 +1,5 @@
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Tests.Support;
-using Vellmora.Engine.Timing;
 
 namespace Vellmora.Engine.Tests.Timing;
 
@@ -54,19 +53,25 @@ public sealed class PhysicsStepTests
         Assert.Equal(2.0, m_world.Runtime.Time.RealTime, 1e-5);
     }
 
+    // The promised numbers as literals: a 0.02 s step, at most 8 steps a frame, a frame counted at most 0.25 s.
     [Theory]
-    [InlineData(0.1f, 1f, 5)]
-    [InlineData(0.25f, 1f, FrameClock.MaximumStepsPerFrame)]
-    [InlineData(5f, 1f, FrameClock.MaximumStepsPerFrame)]
-    [InlineData(0.1f, 2f, FrameClock.MaximumStepsPerFrame)]
-    public void A_long_frame_runs_at_most_the_per_frame_maximum_and_drops_the_rest(float frameSeconds, float timeScale, int expectedSteps)
+    [InlineData(0.1f, 1f, 5, 0.1f)]
+    [InlineData(0.16f, 1f, 8, 0.16f)]
+    [InlineData(0.18f, 1f, 8, 0.18f)]
+    [InlineData(0.25f, 1f, 8, 0.25f)]
+    [InlineData(0.3f, 1f, 8, 0.25f)]
+    [InlineData(5f, 1f, 8, 0.25f)]
+    [InlineData(0.1f, 2f, 8, 0.1f)]
+    [InlineData(0.25f, 0.1f, 1, 0.25f)]
+    [InlineData(5f, 0.1f, 1, 0.25f)]
+    public void A_long_frame_runs_at_most_the_per_frame_maximum_and_drops_the_rest(float frameSeconds, float timeScale, int expectedSteps, float countedSeconds)
     {
         m_world.Runtime.Time.TimeScale = timeScale;
         var body = m_world.Record("Body");
 
         m_world.Runtime.Step(frameSeconds, new InputFrame());
         Assert.Equal(expectedSteps, body.PhysicsSteps);
-        Assert.True(m_world.Runtime.Time.UnscaledDeltaTime <= FrameClock.MaximumFrameTime);
+        Assert.Equal(countedSeconds, m_world.Runtime.Time.UnscaledDeltaTime, 1e-6f);
 
         // Dropped debt is not paid back later: normal frames go on at their normal rate.
         m_world.Runtime.Time.TimeScale = 1;
@@ -87,7 +92,7 @@ public sealed class PhysicsStepTests
         m_world.Host.RunFrames(3);
 
         Assert.Equal([false, false, true, false], seen.Select(s => s.InStep));
-        Assert.All(seen, s => Assert.Equal(s.InStep ? FrameClock.FixedDeltaTime : 1f / 120, s.Delta, 1e-6f));
+        Assert.All(seen, s => Assert.Equal(s.InStep ? 0.02f : 1f / 120, s.Delta, 1e-6f));
     }
 
     private List<int> StepCounts(RecordingComponent body, int frames)

@@ -86,11 +86,13 @@ public sealed class TKCoreUtilsTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_alert_dialog_is_ignored()
+    public void A_failing_alert_dialog_is_logged_as_a_warning_and_goes_no_further()
     {
         m_native.Fails = true;
 
         TKCoreUtils.ShowAlertDialog("t", "d");
+
+        Assert.Contains((LogLevel.Warning, "[TKCoreUtils] showAlertDialog: native call failed"), m_world.Log.Entries);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using StbImageSharp;
 using Vellmora.Framework.Services.Share;
 
 namespace Vellmora.Framework.Tests.Services.Share;
@@ -55,6 +56,43 @@ public sealed class JpegEncoderTests
 
         // Y: DC size 0 "00", end of block "1010"; Cb and Cr: DC "00", end of block "00"; padded with ones.
         Assert.Equal([0b0010_1000, 0b0000_0011, 0xFF, 0xD9], jpeg[ScanStart(jpeg)..]);
+    }
+
+    // Flat 16 x 16 patches of one colour each: a swapped chroma pair or a wrong conversion shows at once.
+    [Theory]
+    [InlineData(220, 30, 40)]
+    [InlineData(30, 200, 60)]
+    [InlineData(40, 50, 210)]
+    [InlineData(240, 220, 40)]
+    [InlineData(128, 128, 128)]
+    [InlineData(10, 10, 10)]
+    [InlineData(250, 250, 250)]
+    public void A_decoder_reads_back_the_colours_that_were_encoded(byte red, byte green, byte blue)
+    {
+        const int Size = 32;
+        var rgba = new byte[Size * Size * 4];
+        for (var i = 0; i < Size * Size; i++)
+        {
+            // The colour on the left half, its complement on the right, so both halves must be told apart.
+            var left = i % Size < Size / 2;
+            rgba[i * 4] = left ? red : (byte)(255 - red);
+            rgba[(i * 4) + 1] = left ? green : (byte)(255 - green);
+            rgba[(i * 4) + 2] = left ? blue : (byte)(255 - blue);
+            rgba[(i * 4) + 3] = 255;
+        }
+
+        var decoded = ImageResult.FromMemory(JpegEncoder.Encode(rgba, Size, Size, 90), ColorComponents.RedGreenBlue);
+
+        Assert.Equal((Size, Size), (decoded.Width, decoded.Height));
+        foreach (var (x, y) in new[] { (4, 4), (8, 20), (27, 4), (23, 28) })
+        {
+            var at = ((y * Size) + x) * 3;
+            var pixel = ((y * Size) + x) * 4;
+            for (var channel = 0; channel < 3; channel++)
+            {
+                Assert.InRange(decoded.Data[at + channel], rgba[pixel + channel] - 6, rgba[pixel + channel] + 6);
+            }
+        }
     }
 
     [Fact]

@@ -1,36 +1,45 @@
 using System.Diagnostics;
-using System.Globalization;
 using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Ui;
 
 namespace Vellmora.Desktop.Bench;
 
 /// <summary>
-/// Start-up time, frame rate and allocations of the real scenes in the headless host: the first frame,
-/// a warm-up, then a long run of idle frames measured for time and bytes allocated on this thread.
+/// The bench route in the headless host: each frame's time and the bytes it allocated on this thread,
+/// per state; the route's own work between frames is not counted.
 /// </summary>
 internal static class HeadlessBench
 {
-    public const int WarmUpFrames = 600;
-    public const int MeasuredFrames = 20_000;
-
-    public static void Run(EngineRuntime runtime, TextWriter output)
+    public static BenchRecord Run(EngineRuntime runtime)
     {
         var host = new HeadlessHost(runtime);
-        host.Step();
-        var startUp = ProcessClock.SinceStart();
-        host.RunFrames(WarmUpFrames);
+        var route = new BenchRoute(runtime);
+        var record = new BenchRecord((int)Canvas.DesignSize.X, (int)Canvas.DesignSize.Y);
+        var first = true;
+        while (!route.Finished && !runtime.Application.QuitRequested)
+        {
+            var state = route.Next(host.Input);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
+            host.Step();
+            var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (first)
+            {
+                first = false;
+                record.FirstFrameMs = ProcessClock.SinceStart().TotalMilliseconds;
+            }
 
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
-        var frames = host.RunFrames(MeasuredFrames);
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (route.TitleLiveFrame is not null && record.TitleLiveMs is null)
+            {
+                record.TitleLiveMs = ProcessClock.SinceStart().TotalMilliseconds;
+            }
 
-        var scene = runtime.Scenes.Active.Name;
-        output.WriteLine(Line($"start-up to first frame: {startUp.TotalMilliseconds:F0} ms"));
-        output.WriteLine(Line($"idle {scene}: {frames / elapsed.TotalSeconds:F0} frames/s over {frames} frames"));
-        output.WriteLine(Line($"allocated per steady frame: {(double)bytes / Math.Max(frames, 1):F1} bytes ({bytes} bytes in {frames} frames)"));
+            record.Add(state, elapsed, bytes, 0);
+        }
+
+        record.Fault = route.Fault;
+        record.PeakRssMb = ProcessClock.PeakResidentMegabytes();
+        return record;
     }
-
-    internal static string Line(FormattableString figure) => "bench: " + figure.ToString(CultureInfo.InvariantCulture);
 }

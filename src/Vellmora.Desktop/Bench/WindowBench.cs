@@ -1,65 +1,129 @@
 using System.Diagnostics;
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Input;
 using Vellmora.Engine.MonoGame.Hosting;
-using Vellmora.Game;
 
 namespace Vellmora.Desktop.Bench;
 
 /// <summary>
-/// The window host's figures: time from process start to the first presented frame and to the first
-/// one that shows the scene after the start-up scene, then the frame rate and main-thread
-/// allocations of a run of frames after a warm-up; quits when done.
+/// The bench route in the window, unpaced and at a fixed 1/60 s a frame (so it plays the same frames as
+/// headless): each frame's time from one present to the next, the bytes it allocated on the game thread
+/// (the route's own work left out) and its draw calls, per state. Blocks of bare frames (clear and
+/// present only) are interleaved through the run as the floor. Quits when the route is over.
 /// </summary>
 internal sealed class WindowBench
 {
-    /// <summary>Past the one-off start-up work (the start counter saves after 2 s), so only the steady frame is measured.</summary>
-    public const int WarmUpFrames = 180;
-    public const int MeasuredFrames = 300;
+    /// <summary>Bare frames after every <see cref="FramesBetweenFloorBlocks"/> frames of the route.</summary>
+    public const int FloorBlockFrames = 60;
 
-    private readonly WindowHost m_host;
+    public const int FramesBetweenFloorBlocks = 500;
+
     private readonly EngineRuntime m_runtime;
-    private readonly TextWriter m_output;
-    private bool m_sawNextScene;
-    private long m_framesDrawn;
-    private long m_started;
+    private readonly BenchRoute m_route;
+    private WindowHost? m_host;
+    private BenchState m_state;
+    private long m_routeBytes;
+    private long m_frameStarted;
     private long m_bytesBefore;
+    private int m_framesDrawn;
+    private int m_routeFramesSinceFloor;
+    private int m_floorFramesLeft;
+    private bool m_bareFrame;
 
-    public WindowBench(WindowHost host, EngineRuntime runtime, TextWriter output)
+    public WindowBench(EngineRuntime runtime)
     {
-        m_host = host;
         m_runtime = runtime;
-        m_output = output;
+        m_route = new BenchRoute(runtime);
+        Record = new BenchRecord(0, 0) { Floor = new FrameSamples() };
     }
 
-    public void Attach() => m_host.FrameDrawn = OnFrameDrawn;
+    public BenchRecord Record { get; }
+
+    /// <summary>The window options the bench needs: unpaced, fixed step, its route at the keys.</summary>
+    public WindowHostOptions Options(bool fullscreen, IAudioSink? audioTap) => new()
+    {
+        StartFullscreen = fullscreen,
+        Unpaced = true,
+        FixedStep = true,
+        InputDriver = Drive,
+        AudioTap = audioTap,
+    };
+
+    public void Attach(WindowHost host)
+    {
+        m_host = host;
+        host.FrameDrawn = OnFrameDrawn;
+    }
+
+    private void Drive(InputFrame input)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_state = m_route.Next(input);
+        m_routeBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     private void OnFrameDrawn(long frame)
     {
-        m_framesDrawn++;
-        if (m_framesDrawn == 1)
+        var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - m_bytesBefore - m_routeBytes;
+        var host = m_host!;
+        if (++m_framesDrawn == 1)
         {
-            m_output.WriteLine(HeadlessBench.Line($"start-up to first drawn frame: {ProcessClock.SinceStart().TotalMilliseconds:F0} ms"));
+            Record.FirstFrameMs = ProcessClock.SinceStart().TotalMilliseconds;
+            var size = host.BackBufferSize;
+            (Record.Width, Record.Height) = (size.X, size.Y);
+        }
+        else
+        {
+            var milliseconds = Stopwatch.GetElapsedTime(m_frameStarted, now).TotalMilliseconds;
+            if (m_bareFrame)
+            {
+                Record.Floor!.Add(milliseconds, bytes, host.LastDrawCalls);
+            }
+            else
+            {
+                Record.Add(m_state, milliseconds, bytes, host.LastDrawCalls);
+            }
         }
 
-        var scene = m_runtime.Scenes.Active.Name;
-        if (!m_sawNextScene && scene != GameSetup.FirstScene)
+        if (m_route.TitleLiveFrame is not null && Record.TitleLiveMs is null)
         {
-            m_sawNextScene = true;
-            m_output.WriteLine(HeadlessBench.Line($"start-up to first drawn frame of {scene}: {ProcessClock.SinceStart().TotalMilliseconds:F0} ms"));
+            Record.TitleLiveMs = ProcessClock.SinceStart().TotalMilliseconds;
         }
 
-        if (m_framesDrawn == WarmUpFrames)
+        PlanNextFrame(host);
+        m_routeBytes = 0;
+        m_bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        m_frameStarted = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>A block of bare frames now and then, and a last one once the route is over; then quits.</summary>
+    private void PlanNextFrame(WindowHost host)
+    {
+        if (m_floorFramesLeft > 0)
         {
-            m_bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            m_started = Stopwatch.GetTimestamp();
+            m_floorFramesLeft--;
         }
-        else if (m_framesDrawn == WarmUpFrames + MeasuredFrames)
+        else if (m_route.Finished || m_runtime.Application.QuitRequested)
         {
-            var elapsed = Stopwatch.GetElapsedTime(m_started);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - m_bytesBefore;
-            m_output.WriteLine(HeadlessBench.Line($"window: {MeasuredFrames / elapsed.TotalSeconds:F1} frames/s over {MeasuredFrames} frames"));
-            m_output.WriteLine(HeadlessBench.Line($"window allocated per frame: {(double)bytes / MeasuredFrames:F1} bytes"));
-            m_host.Exit();
+            if (m_bareFrame || Record.Floor!.Frames >= FloorBlockFrames * 4)
+            {
+                Record.Fault = m_route.Fault;
+                Record.PeakRssMb = ProcessClock.PeakResidentMegabytes();
+                host.Exit();
+                return;
+            }
+
+            m_floorFramesLeft = FloorBlockFrames * 4;
         }
+        else if (++m_routeFramesSinceFloor >= FramesBetweenFloorBlocks)
+        {
+            m_routeFramesSinceFloor = 0;
+            m_floorFramesLeft = FloorBlockFrames;
+        }
+
+        m_bareFrame = m_floorFramesLeft > 0;
+        host.BareFrames = m_bareFrame;
     }
 }

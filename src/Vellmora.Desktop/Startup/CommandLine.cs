@@ -57,8 +57,17 @@ internal static class CommandLine
 
     private static readonly Option<bool> s_bench = new("--bench")
     {
-        Description = "Measure start-up time, frames per second and allocations per frame, then quit.",
+        Description = "Play a fixed route through the last day and the ending unpaced, in a fresh data directory, and print start-up time, frame times, allocations and draw calls per state (the window also against a bare window), then quit.",
     };
+
+    private static readonly Option<string?> s_benchOut = new("--bench-out")
+    {
+        Description = "With --bench, also write the figures to FILE as JSON.",
+        HelpName = "FILE",
+    };
+
+    /// <summary>The bench starts itself with this to time a bare window's start in a fresh process.</summary>
+    private static readonly Option<bool> s_benchFloor = new("--bench-floor") { Hidden = true };
 
     private static readonly Option<string?> s_recordAudio = new("--record-audio")
     {
@@ -109,6 +118,8 @@ internal static class CommandLine
             DataDirectory = result.GetValue(s_dataDirectory),
             InputScriptPath = result.GetValue(s_inputScript),
             Bench = result.GetValue(s_bench),
+            BenchOutPath = result.GetValue(s_benchOut),
+            BenchFloor = result.GetValue(s_benchFloor),
             FixedStep = result.GetValue(s_fixedStep),
             RecordAudioPath = result.GetValue(s_recordAudio),
             PreviewLevel = result.GetValue(s_preview),
@@ -122,7 +133,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_preview,
+            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview,
         };
 
         s_screenshots.Validators.Add(static result =>
@@ -151,6 +162,11 @@ internal static class CommandLine
         if (result.GetValue(s_fullscreen) && result.GetValue(s_windowed))
         {
             result.AddError("--fullscreen and --windowed cannot both be given.");
+        }
+
+        if (result.GetValue(s_benchOut) is not null && !result.GetValue(s_bench))
+        {
+            result.AddError("--bench-out needs --bench.");
         }
 
         var screenshots = result.GetValue(s_screenshots) ?? [];

@@ -9,6 +9,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
 using Vellmora.Game.Frontend;
+using Vellmora.Game.World;
 
 namespace Vellmora.Desktop.Startup;
 
@@ -30,7 +31,14 @@ internal static class GameLauncher
             return ExitCodes.Failure;
         }
 
-        var paths = ApplicationPaths.ForDesktop(options.DataDirectory);
+        if (options.BenchFloor)
+        {
+            return WindowLaunch.RunBareWindow(options, output);
+        }
+
+        // The bench plays the last day: in a fresh directory, so nobody's progress is touched.
+        using var benchDirectory = options.Bench ? new TemporaryDirectory("vellmora-bench-") : null;
+        var paths = ApplicationPaths.ForDesktop(benchDirectory?.Path ?? options.DataDirectory);
         var runtime = new EngineRuntime(paths);
         if (options.Language is { } language && runtime.Localization.Find(language) is null)
         {
@@ -66,6 +74,11 @@ internal static class GameLauncher
         }
 
         runtime.UseAssets(assets);
+        if (options.Bench)
+        {
+            runtime.Preferences.SetInt(Prefs.WhichDayPassedKey, BenchRoute.StoredDay);
+        }
+
         runtime.Localization.InitializeFrom(
         [
             new LocaleCodeSelector(options.Language),
@@ -103,8 +116,8 @@ internal static class GameLauncher
         runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
         if (options.Bench)
         {
-            HeadlessBench.Run(runtime, output);
-            return ExitCodes.Success;
+            var record = HeadlessBench.Run(runtime);
+            return BenchReport.Publish(record, options.BenchOutPath, output, runtime.Log) ? ExitCodes.Success : ExitCodes.Failure;
         }
 
         var host = new HeadlessHost(runtime) { Script = script };

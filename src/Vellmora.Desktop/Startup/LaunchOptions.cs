@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>A JSON file for the bench's figures; none prints them only.</summary>
+    public string? BenchOutPath { get; init; }
+
+    /// <summary>Only a bare window, timed from the process's start (the bench's floor).</summary>
+    public bool BenchFloor { get; init; }
+
     /// <summary>The window counts every frame as one target frame time, as headless.</summary>
     public bool FixedStep { get; init; }
 

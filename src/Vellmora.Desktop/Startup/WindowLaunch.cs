@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
 using Vellmora.Desktop.Bench;
 using Vellmora.Desktop.Sharing;
@@ -17,6 +18,9 @@ namespace Vellmora.Desktop.Startup;
 /// </summary>
 internal static class WindowLaunch
 {
+    /// <summary>Frames the bare window presents before it quits.</summary>
+    private const int BareFrames = 30;
+
     public static int Run(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output, IAudioSink? recording)
     {
         FontLibrary fonts;
@@ -34,10 +38,11 @@ internal static class WindowLaunch
         {
             try
             {
-                using var host = new WindowHost(runtime, fonts, new WindowHostOptions
+                var bench = options.Bench ? new WindowBench(runtime) : null;
+                using var host = new WindowHost(runtime, fonts, bench?.Options(options.Fullscreen, recording) ?? new WindowHostOptions
                 {
                     StartFullscreen = options.Fullscreen,
-                    FrameLimit = options.Bench ? 0 : options.Frames ?? 0,
+                    FrameLimit = options.Frames ?? 0,
                     InputScript = script,
                     FixedStep = options.FixedStep,
                     AudioTap = recording,
@@ -49,12 +54,14 @@ internal static class WindowLaunch
                     host.ScheduleScreenshot(shot.Frame, shot.Path);
                 }
 
-                if (options.Bench)
-                {
-                    new WindowBench(host, runtime, output).Attach();
-                }
-
+                bench?.Attach(host);
                 host.Run();
+                if (bench is not null)
+                {
+                    host.Dispose();
+                    bench.Record.FloorFirstFrameMs = BareWindowStart.Measure(options.Fullscreen);
+                    return BenchReport.Publish(bench.Record, options.BenchOutPath, output, runtime.Log) ? ExitCodes.Success : ExitCodes.Failure;
+                }
             }
             catch (NoSuitableGraphicsDeviceException noDevice)
             {
@@ -67,6 +74,17 @@ internal static class WindowLaunch
             }
         }
 
+        return ExitCodes.Success;
+    }
+
+    /// <summary>The bench's floor: a bare window, and the time from the process's start to its first presented frame.</summary>
+    public static int RunBareWindow(LaunchOptions options, TextWriter output)
+    {
+        using var window = new BareWindow(options.Fullscreen, BareFrames);
+        double? firstFrame = null;
+        window.FirstFramePresented = () => firstFrame = ProcessClock.SinceStart().TotalMilliseconds;
+        window.Run();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{BareWindowStart.ResultPrefix}{firstFrame ?? double.NaN:F1}"));
         return ExitCodes.Success;
     }
 }

@@ -64,7 +64,7 @@ public sealed class WindowHost : Game
         {
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = m_options.VerticalSync,
+            SynchronizeWithVerticalRetrace = m_options.VerticalSync && !m_options.Unpaced,
 
             // Masked images are wiped through the stencil buffer.
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
@@ -85,6 +85,18 @@ public sealed class WindowHost : Game
         Window.Title = WindowTitle;
         Window.AllowUserResizing = true;
     }
+
+    /// <summary>
+    /// Frames step nothing and draw only the cleared picture: the bare window a bench compares with,
+    /// in the same process and at the same size.
+    /// </summary>
+    public bool BareFrames { get; set; }
+
+    /// <summary>Draw calls the last presented frame made.</summary>
+    public long LastDrawCalls { get; private set; }
+
+    /// <summary>The size of the picture the window presents, in pixels.</summary>
+    public Point BackBufferSize => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     /// <summary>Called after every presented frame with the engine's frame number.</summary>
     public Action<long>? FrameDrawn { get; set; }
@@ -144,8 +156,18 @@ public sealed class WindowHost : Game
             return;
         }
 
+        if (BareFrames)
+        {
+            base.Update(gameTime);
+            return;
+        }
+
         var target = m_runtime.Time.TargetFrameRate > 0 ? m_runtime.Time.TargetFrameRate : DefaultFrameRate;
-        m_pacer.Wait(target);
+        if (!m_options.Unpaced)
+        {
+            m_pacer.Wait(target);
+        }
+
         var now = m_clock.Elapsed;
         var delta = m_lastStep is { } last && !m_options.FixedStep ? (float)(now - last).TotalSeconds : 1f / target;
         m_lastStep = now;
@@ -156,6 +178,7 @@ public sealed class WindowHost : Game
         var pad = m_focused ? GamePad.GetState(PlayerIndex.One, GamePadDeadZone.Circular) : default;
         var picture = CurrentPicture();
         var input = m_input.Read(keyboard, mouse, pad, m_focused, picture, m_options.InputScript, m_runtime.Time.FrameCount + 1);
+        m_options.InputDriver?.Invoke(input);
         HandleHostKeys(input);
         UpdateScreenSize(picture);
         m_runtime.Step(delta, input);
@@ -171,9 +194,9 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var picture = CurrentPicture();
-        if (picture.IsEmpty)
+        if (picture.IsEmpty || BareFrames)
         {
-            // A window with no area (minimised on some systems): screenshots wait for the next real picture.
+            // A bare frame, or a window with no area (minimised on some systems): screenshots wait for the next real picture.
             GraphicsDevice.Clear(Color.Black);
             base.Draw(gameTime);
             return;
@@ -195,6 +218,8 @@ public sealed class WindowHost : Game
 
     protected override void EndDraw()
     {
+        // Presenting starts the device's counts again.
+        LastDrawCalls = GraphicsDevice.Metrics.DrawCount;
         base.EndDraw();
         FrameDrawn?.Invoke(m_runtime.Time.FrameCount);
         if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)

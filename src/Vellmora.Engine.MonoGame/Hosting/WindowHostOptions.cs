@@ -20,6 +20,12 @@ public sealed class WindowHostOptions
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>No vertical sync and no frame pacing: frames follow each other as fast as they are made (the bench).</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>Called with each frame's input before the step, last, so it may change it (the bench's route).</summary>
+    public Action<InputFrame>? InputDriver { get; init; }
+
     /// <summary>Timed input applied on top of the keyboard and mouse.</summary>
     public InputScript? InputScript { get; init; }
 

@@ -52,6 +52,27 @@ public sealed class InputState
 
     public bool AnyPadWentDown => m_padWentDown.Count > 0;
 
+    /// <summary>
+    /// The stick was pushed toward a d-pad direction this frame (past <see cref="StickUseThreshold"/>
+    /// on its main axis), so menus can step with it as with the d-pad. None when it rests.
+    /// </summary>
+    public PadButton StickFlick { get; private set; }
+
+    private static PadButton StickPointing(Vector2 stick)
+    {
+        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickUseThreshold)
+        {
+            return PadButton.None;
+        }
+
+        if (MathF.Abs(stick.X) > MathF.Abs(stick.Y))
+        {
+            return stick.X < 0 ? PadButton.DPadLeft : PadButton.DPadRight;
+        }
+
+        return stick.Y < 0 ? PadButton.DPadDown : PadButton.DPadUp;
+    }
+
     internal void Apply(InputFrame frame)
     {
         m_previous.Clear();
@@ -84,7 +105,10 @@ public sealed class InputState
 
         m_padWentDown.UnionWith(frame.TappedPadButtons);
         var stickWasIdle = LeftStick.Length() < StickUseThreshold;
+        var wasPointing = StickPointing(LeftStick);
         LeftStick = frame.LeftStick;
+        var pointing = StickPointing(LeftStick);
+        StickFlick = pointing != wasPointing ? pointing : PadButton.None;
 
         var wasHeld = PointerHeld;
         var previousPosition = PointerPosition;

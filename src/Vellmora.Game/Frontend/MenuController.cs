@@ -131,24 +131,24 @@ public class MenuController : Controller
     private void ReadKeys()
     {
         var input = Runtime.Input;
-        if (MenuInputManager.GetKeyDown(Key.Down) || input.KeyWentDown(Key.S))
+        if (MenuInputManager.GetKeyDown(Key.Down) || input.KeyWentDown(Key.S) || MenuInputManager.GetPadDown(PadButton.DPadDown))
         {
             MoveFocus(1);
         }
-        else if (MenuInputManager.GetKeyDown(Key.Up) || input.KeyWentDown(Key.W))
+        else if (MenuInputManager.GetKeyDown(Key.Up) || input.KeyWentDown(Key.W) || MenuInputManager.GetPadDown(PadButton.DPadUp))
         {
             MoveFocus(-1);
         }
-        else if (MenuInputManager.GetKeyDown(Key.Left) || input.KeyWentDown(Key.A))
+        else if (MenuInputManager.GetKeyDown(Key.Left) || input.KeyWentDown(Key.A) || MenuInputManager.GetPadDown(PadButton.DPadLeft))
         {
             SwitchFocused(-1);
         }
-        else if (MenuInputManager.GetKeyDown(Key.Right) || input.KeyWentDown(Key.D))
+        else if (MenuInputManager.GetKeyDown(Key.Right) || input.KeyWentDown(Key.D) || MenuInputManager.GetPadDown(PadButton.DPadRight))
         {
             SwitchFocused(1);
         }
         else if (MenuInputManager.GetKeyDown(Key.Space) || MenuInputManager.GetKeyDown(Key.Z)
-            || MenuInputManager.GetKeyDown(Key.X) || MenuInputManager.GetKeyDown(Key.C))
+            || MenuInputManager.GetKeyDown(Key.X) || MenuInputManager.GetKeyDown(Key.C) || MenuInputManager.GetPadDown(PadButton.A))
         {
             if (FocusedMenu is { isEnterEnabled: true } focused)
             {
@@ -156,7 +156,7 @@ public class MenuController : Controller
                 SoundManager.PlaySE(SELabel.Enter, MixerLabel.EventSE, false);
             }
         }
-        else if (MenuInputManager.GetKeyDown(Key.Escape))
+        else if (MenuInputManager.GetKeyDown(Key.Escape) || MenuInputManager.GetPadDown(PadButton.B))
         {
             OnEscape();
         }

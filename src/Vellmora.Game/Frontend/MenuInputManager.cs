@@ -30,6 +30,19 @@ public sealed class MenuInputManager : Component
         return true;
     }
 
+    /// <summary>The same for a pad button, or for a flick of the stick toward a d-pad direction.</summary>
+    public static bool GetPadDown(PadButton button)
+    {
+        if (isInput || EngineRuntime.Current is not { } runtime
+            || !(runtime.Input.PadWentDown(button) || (button != PadButton.None && runtime.Input.StickFlick == button)))
+        {
+            return false;
+        }
+
+        Take(runtime);
+        return true;
+    }
+
     /// <summary>Takes the frame's key without reading one, so no menu reacts to a key this frame.</summary>
     public static void DigestInput()
     {

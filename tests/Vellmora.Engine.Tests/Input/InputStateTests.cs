@@ -108,4 +108,21 @@ public sealed class InputStateTests
         m_world.Host.Step();
         Assert.False(Input.AnyPadWentDown);
     }
+
+    [Fact]
+    public void The_stick_flicks_once_each_time_it_is_pushed_toward_a_new_direction()
+    {
+        m_world.Host.Script = InputScript.Parse("2 stick 0 0.9\n4 stick 0.1 0.8\n5 stick 0 0.2\n6 stick -0.7 0.3\n7 stick 0.6 -0.65\n");
+        var seen = new List<PadButton>();
+
+        for (var i = 0; i < 8; i++)
+        {
+            m_world.Host.Step();
+            seen.Add(Input.StickFlick);
+        }
+
+        Assert.Equal(
+            [PadButton.None, PadButton.DPadUp, PadButton.None, PadButton.None, PadButton.None, PadButton.DPadLeft, PadButton.DPadDown, PadButton.None],
+            seen);
+    }
 }

@@ -91,6 +91,17 @@ internal sealed class FrontendRig : IDisposable
 
     public void Tap(Key key) => Host.Tap(key);
 
+    public void Tap(PadButton button) => Host.Tap(button);
+
+    /// <summary>Pushes the left stick for one frame and lets it rest the next.</summary>
+    public void Flick(float x, float y)
+    {
+        Host.Input.LeftStick = new Vector2(x, y);
+        Host.Step();
+        Host.Input.LeftStick = Vector2.Zero;
+        Host.Step();
+    }
+
     /// <summary>A pointer press and release at a design point, a frame each, then a frame for the effects.</summary>
     public void Click(Vector2 point)
     {

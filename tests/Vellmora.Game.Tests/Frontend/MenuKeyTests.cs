@@ -105,6 +105,40 @@ public sealed class MenuKeyTests : IDisposable
     [InlineData(Credits)]
     [InlineData(Sponsor)]
     [InlineData(Gallery)]
+    public void The_pad_moves_the_focus_opens_a_page_with_A_and_closes_it_with_B(int entry)
+    {
+        var title = m_rig.Title;
+        for (var i = 0; i < entry; i++)
+        {
+            if (i % 2 == 0)
+            {
+                m_rig.Tap(PadButton.DPadDown);
+            }
+            else
+            {
+                m_rig.Flick(0.1f, -0.9f);
+            }
+        }
+
+        Assert.Equal(entry, title.FocusIndex);
+        m_rig.Tap(PadButton.A);
+        var page = PageRoot(entry);
+        Assert.True(page.ActiveSelf);
+        Assert.False(title.isInputable);
+
+        m_rig.Tap(PadButton.B);
+
+        Assert.False(page.ActiveSelf);
+        Assert.True(title.isInputable);
+        m_rig.Flick(0f, 1f);
+        Assert.Equal(entry - 1, title.FocusIndex);
+    }
+
+    [Theory]
+    [InlineData(Settings)]
+    [InlineData(Credits)]
+    [InlineData(Sponsor)]
+    [InlineData(Gallery)]
     public void A_page_opened_by_its_touch_control_keeps_the_keys_from_the_title_menu_behind_it(int entry)
     {
         Action open = entry switch

@@ -34,6 +34,21 @@ public sealed class SettingsScreenTests
     }
 
     [Theory]
+    [InlineData(PadButton.DPadRight, 0.6f)]
+    [InlineData(PadButton.DPadLeft, 0.5f)]
+    public void The_pad_steps_a_volume_with_the_d_pad(PadButton button, float expected)
+    {
+        using var rig = OpenedByKeys("en");
+        rig.Tap(PadButton.DPadDown);
+        var music = Assert.IsType<ConfigSoundBgm>(rig.Config.FocusedMenu);
+        music.m_soundSlider!.SetSliderValue(0.55f);
+
+        rig.Tap(button);
+
+        Assert.Equal(expected, music.m_soundSlider.SliderValue(), 4);
+    }
+
+    [Theory]
     [InlineData(0.55f, Key.Right, 0.6f, 60)]
     [InlineData(0.55f, Key.Left, 0.5f, 50)]
     [InlineData(1.0f, Key.Right, 1.0f, 100)]

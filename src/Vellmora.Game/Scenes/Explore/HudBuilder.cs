@@ -3,6 +3,7 @@ using System.Numerics;
 using Vellmora.Engine.Resources;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 using Vellmora.Game.World;
 using Vellmora.Game.Scenes.Ui;
@@ -12,7 +13,7 @@ namespace Vellmora.Game.Scenes.Explore;
 /// <summary>
 /// Builds the heads-up canvas "ExploreCanvas": the memory row (top centre, each slot a button for its
 /// slot), the carry slot (top left), the tower and notice guides on the right and the first day's
-/// two help texts at the bottom. Texts come from the "Hud" table in the box sizes they were measured in.
+/// two help texts at the bottom, which name the device the player used last. Texts come from the "Hud" table in the box sizes they were measured in.
 /// </summary>
 public static class HudBuilder
 {
@@ -79,7 +80,8 @@ public static class HudBuilder
         var band = UiParts.Image(canvas, name, s_topLeft, s_helpCentre, s_helpFrameSize, resources.LoadSprite("Sprite/UI/Hud/help_frame"));
         band.PreserveAspect = false;
         var frame = band.SceneObject;
-        UiParts.Label(frame, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, box, UiParts.HudTable, key);
+        var label = UiParts.Label(frame, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, box, UiParts.HudTable, key);
+        label.SceneObject.Add<DeviceHint>().BaseKey = key;
         return frame;
     }
 }

@@ -3,6 +3,7 @@ using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 using static Vellmora.Game.Sound.SoundManager;
 
@@ -174,7 +175,7 @@ public partial class Dialog : Item
     {
         TypeNextCharacter();
         var input = Runtime.Input;
-        if (input.KeyWentDown(Key.Space) || input.KeyWentDown(Key.Z) || input.KeyWentDown(Key.X) || input.KeyWentDown(Key.C))
+        if (GameControls.ConfirmWentDown(input))
         {
             Proceed();
         }

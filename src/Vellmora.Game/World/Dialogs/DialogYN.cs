@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Controls;
 using static Vellmora.Game.Sound.SoundManager;
 
 namespace Vellmora.Game.World;
@@ -81,7 +82,7 @@ public class DialogYN : Dialog
         }
 
         var input = Runtime.Input;
-        if (input.KeyWentDown(Key.Left) || input.KeyWentDown(Key.Right) || input.KeyWentDown(Key.A) || input.KeyWentDown(Key.D))
+        if (GameControls.SideWentDown(input) != 0)
         {
             if (isSound)
             {

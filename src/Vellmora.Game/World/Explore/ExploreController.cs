@@ -3,6 +3,7 @@ using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Physics;
 using Vellmora.Engine.Scenes;
+using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Sound;
 using static Vellmora.Game.Sound.SoundManager;
@@ -119,7 +120,7 @@ public partial class ExploreController : Controller, IDialogCaller
     {
         base.ActWithUpdate();
         var input = Runtime.Input;
-        if (input.KeyWentDown(Key.LeftShift) || input.KeyWentDown(Key.RightShift))
+        if (GameControls.LighthouseWentDown(input))
         {
             ToTowerIfVisited();
         }

@@ -3,6 +3,7 @@ using ST.UI;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Controls;
 
 namespace Vellmora.Game.World;
 
@@ -86,11 +87,11 @@ public class JoyStickController : Component
         }
     }
 
-    /// <summary>The direction to walk now: the held keys', or the stick's when no direction key is held.</summary>
+    /// <summary>The direction to walk now: the held keys', the d-pad's or the pad stick's, else the on-screen stick's.</summary>
     public DiriectionEnum Direction()
     {
-        var keys = KeyDirection.Of(Runtime.Input);
-        return keys != DiriectionEnum.None ? keys : mDiriectionEnum;
+        var held = GameControls.WalkDirection(Runtime.Input);
+        return held != DiriectionEnum.None ? held : mDiriectionEnum;
     }
 
     /// <summary>Lets go of the pad: the stick walks nowhere and the pad hides until touched again.</summary>

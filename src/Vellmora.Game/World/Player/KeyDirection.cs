@@ -2,15 +2,23 @@ using Vellmora.Engine.Input;
 
 namespace Vellmora.Game.World;
 
-/// <summary>The walking direction of the held arrow or WASD keys; opposite keys cancel each other.</summary>
+/// <summary>The walking direction of the held arrow or WASD keys, or of the d-pad; opposite ones cancel each other.</summary>
 public static class KeyDirection
 {
     public static DiriectionEnum Of(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var x = Axis(input, Key.Left, Key.A, Key.Right, Key.D);
-        var y = Axis(input, Key.Down, Key.S, Key.Up, Key.W);
-        return (x, y) switch
+        return Of(Axis(input, Key.Left, Key.A, Key.Right, Key.D), Axis(input, Key.Down, Key.S, Key.Up, Key.W));
+    }
+
+    public static DiriectionEnum OfPad(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return Of(PadAxis(input, PadButton.DPadLeft, PadButton.DPadRight), PadAxis(input, PadButton.DPadDown, PadButton.DPadUp));
+    }
+
+    private static DiriectionEnum Of(int x, int y) =>
+        (x, y) switch
         {
             (0, > 0) => DiriectionEnum.Up,
             (0, < 0) => DiriectionEnum.Down,
@@ -22,7 +30,9 @@ public static class KeyDirection
             (> 0, < 0) => DiriectionEnum.RightDown,
             _ => DiriectionEnum.None,
         };
-    }
+
+    private static int PadAxis(InputState input, PadButton negative, PadButton positive) =>
+        (input.IsPadHeld(negative) ? -1 : 0) + (input.IsPadHeld(positive) ? 1 : 0);
 
     private static int Axis(InputState input, Key negative, Key negativeLetter, Key positive, Key positiveLetter)
     {

@@ -6,6 +6,7 @@ using Vellmora.Engine.Localization;
 using Vellmora.Engine.Physics;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
+using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 
 namespace Vellmora.Game.World;
@@ -173,7 +174,7 @@ public partial class Player : Item, IDialogCaller
         var stuff = CurrentStuffController()?.Access();
         if (stuff is not null && stuff.SceneObject.Get<ContactItem>() is { } contact)
         {
-            if (input.KeyWentDown(Key.Z) || input.KeyWentDown(Key.X) || input.KeyWentDown(Key.C))
+            if (GameControls.UseWentDown(input))
             {
                 contact.OnPlayerEnter();
             }
@@ -181,7 +182,7 @@ public partial class Player : Item, IDialogCaller
             return;
         }
 
-        var slot = input.KeyWentDown(Key.Z) ? 0 : input.KeyWentDown(Key.X) ? 1 : input.KeyWentDown(Key.C) ? 2 : -1;
+        var slot = GameControls.SlotWentDown(input);
         if (slot < 0)
         {
             return;

@@ -1,4 +1,5 @@
 using Vellmora.Engine.Input;
+using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Sound;
 
@@ -44,7 +45,7 @@ public partial class Result
     {
         var input = Runtime.Input;
         if (m_gameClearAnimationCompleteFlag2
-            && (input.KeyWentDown(Key.Space) || input.KeyWentDown(Key.Z) || input.KeyWentDown(Key.X) || input.KeyWentDown(Key.C)))
+            && GameControls.ConfirmWentDown(input))
         {
             LeaveToTitle();
         }

@@ -50,6 +50,28 @@ public sealed class DialogQuestionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_pad_flips_the_answer_with_the_d_pad_or_the_stick_and_confirms_with_A()
+    {
+        m_rig.Controller.SetYN(m_rig.Caller, "Question", true);
+        m_rig.UntilWaiting(Question);
+        m_rig.UntilTyped(Question);
+
+        m_rig.Tap(PadButton.DPadRight);
+        Assert.False(Question.m_isYes);
+        m_rig.Host.Input.LeftStick = new System.Numerics.Vector2(-0.9f, 0f);
+        m_rig.Frames(3);
+        Assert.True(Question.m_isYes);
+        m_rig.Host.Input.LeftStick = System.Numerics.Vector2.Zero;
+        m_rig.Tap(PadButton.B);
+        Assert.Equal(DialogState.Wait, Question.State);
+
+        m_rig.Tap(PadButton.A);
+        m_rig.Frames(20);
+
+        Assert.Equal(["caller.DialogYNCallback(True) [registered=False active=False]"], m_rig.Caller.Calls);
+    }
+
     [Theory]
     [InlineData(true, "dialog_next")]
     [InlineData(false, "choice_cancel")]

@@ -123,6 +123,8 @@ internal sealed class DialogRig : IDisposable
 
     public void Tap(Key key) => Host.Tap(key);
 
+    public void Tap(PadButton button) => Host.Tap(button);
+
     /// <summary>Runs frames until the box waits; the frames it took.</summary>
     public int UntilWaiting(Dialog box) => UntilState(box, DialogState.Wait);
 

@@ -129,6 +129,13 @@ internal sealed class ExploreRig : IDisposable
         Step();
     }
 
+    /// <summary>Presses a pad button for one frame.</summary>
+    public void Tap(PadButton button)
+    {
+        Host.Input.TappedPadButtons.Add(button);
+        Step();
+    }
+
     /// <summary>Starts the day and closes its dialog: the player walks, after a landmark view on the first and last days.</summary>
     public void OpenDay()
     {

@@ -107,6 +107,39 @@ public sealed class PlayerActionTests : IDisposable
         Assert.True(Player.isActivated);
     }
 
+    [Theory]
+    [InlineData(PadButton.X, 0)]
+    [InlineData(PadButton.Y, 1)]
+    [InlineData(PadButton.RightShoulder, 2)]
+    public void A_pad_button_takes_into_its_own_empty_slot_and_the_other_buttons_take_nothing(PadButton button, int slot)
+    {
+        m_rig.Overlay.memoryId = [-1, -1, -1];
+        var stuff = Reach(2);
+        m_rig.Tap(PadButton.A);
+        m_rig.Tap(PadButton.B);
+        m_rig.Tap(PadButton.LeftShoulder);
+        Assert.Empty(Player.Stored);
+
+        m_rig.Tap(button);
+
+        Assert.Equal((2, slot, stuff, false), Assert.Single(Player.Stored));
+    }
+
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.X)]
+    [InlineData(PadButton.RightShoulder)]
+    public void The_pad_uses_a_contact_item_with_a_or_any_slot_button(PadButton button)
+    {
+        var contact = m_rig.Runtime.CreateObject("Contact").Add<RecordingContact>();
+        m_rig.StuffControllerOf(0).Reach(contact);
+
+        m_rig.Tap(button);
+
+        Assert.Equal(1, contact.Entered);
+        Assert.Empty(Player.Stored);
+    }
+
     [Fact]
     public void The_question_names_the_stuff_in_the_selected_language()
     {

@@ -94,6 +94,41 @@ public sealed class PlayerMovementTests : IDisposable
         AssertMirrored(mirrored);
     }
 
+    /// <summary>D-pad buttons held and the left stick's tilt, then the way the player walks (x, y signs).</summary>
+    public static TheoryData<PadButton[], float, float, int, int> PadWalks => new()
+    {
+        { [PadButton.DPadLeft], 0f, 0f, -1, 0 },
+        { [PadButton.DPadUp, PadButton.DPadRight], 0f, 0f, 1, 1 },
+        { [PadButton.DPadDown, PadButton.DPadLeft], 0f, 0f, -1, -1 },
+        { [PadButton.DPadLeft, PadButton.DPadRight], 0f, 0f, 0, 0 },
+        { [], 0f, 1f, 0, 1 },
+        { [], 0.05f, -0.95f, 0, -1 },
+        { [], -0.7f, -0.7f, -1, -1 },
+        { [], 0.9f, 0.1f, 1, 0 },
+        { [], 0.1f, 0.15f, 0, 0 },
+        // The d-pad wins over the stick, as keys win over the on-screen stick.
+        { [PadButton.DPadDown], 1f, 0f, 0, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadWalks))]
+    public void The_d_pad_and_the_left_stick_walk_in_the_eight_directions_at_the_walking_speed(PadButton[] held, float stickX, float stickY, int x, int y)
+    {
+        Player.Appear(s_openGround, null, lookTop: true, walkSlow: false);
+        m_rig.Step();
+        foreach (var button in held)
+        {
+            m_rig.Host.Input.HeldPadButtons.Add(button);
+        }
+
+        m_rig.Host.Input.LeftStick = new Vector2(stickX, stickY);
+        m_rig.Frames(4);
+
+        var velocity = Player.m_rigidbody2D!.Velocity;
+        Assert.Equal((x, y), (Math.Sign(MathF.Round(velocity.X, 3)), Math.Sign(MathF.Round(velocity.Y, 3))));
+        Assert.Equal(x == 0 && y == 0 ? 0f : Vellmora.Game.World.Player.outSpeedX, velocity.Length(), 0.01f);
+    }
+
     [Fact]
     public void Dragging_the_pad_walks_that_way_and_held_keys_win_while_they_are_held()
     {

@@ -13,7 +13,7 @@ internal sealed class ContentPipeline
     }
 
     /// <summary>The stages that make the game's package.</summary>
-    public static ContentPipeline CreateDefault() => new([new AssetCopyStage(), new MasterDataStage(), new LevelStage(), new ArtStage(), new AnimationStage(), new TextStage(), new SoundStage()]);
+    public static ContentPipeline CreateDefault() => new([new AssetCopyStage(), new MasterDataStage(), new LevelStage(), new ArtStage(), new AnimationStage(), new TextStage(), new SoundStage(), new SignatureStage()]);
 
     public ContentBuildResult Run(ContentTree tree)
     {

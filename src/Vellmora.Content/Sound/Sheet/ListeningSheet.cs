@@ -30,7 +30,7 @@ internal static class ListeningSheet
     /// <param name="pitchMidi">The designed pitch, marked on each panel, or null for silent stuff.</param>
     public static byte[] Draw(string title, IReadOnlyList<(string Label, AudioClip Clip)> clips, double? pitchMidi)
     {
-        var spectra = clips.Select(clip => Fft.PowerFrames(Mono(clip.Clip), FftSize, Hop)).ToArray();
+        var spectra = clips.Select(clip => Fft.PowerFrames(ClipMono.Of(clip.Clip), FftSize, Hop)).ToArray();
         double loudest = spectra.SelectMany(frames => frames).SelectMany(power => power).DefaultIfEmpty(1e-12).Max();
         int width = Margin + spectra.Sum(frames => frames.Length + Gap) - Gap + Margin;
         int height = TitleHeight + PlotHeight + TitleHeight;
@@ -105,27 +105,5 @@ internal static class ListeningSheet
         }
 
         return (255, 250, 200);
-    }
-
-    private static float[] Mono(AudioClip clip)
-    {
-        if (clip.Channels == 1)
-        {
-            return clip.Samples;
-        }
-
-        var mono = new float[clip.FrameCount];
-        for (int frame = 0; frame < mono.Length; frame++)
-        {
-            float sum = 0f;
-            for (int channel = 0; channel < clip.Channels; channel++)
-            {
-                sum += clip.Samples[(frame * clip.Channels) + channel];
-            }
-
-            mono[frame] = sum / clip.Channels;
-        }
-
-        return mono;
     }
 }

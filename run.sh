@@ -8,6 +8,6 @@ if ! command -v dotnet >/dev/null 2>&1; then
     exit 1
 fi
 
-scripts/install-packages.sh
+scripts/install-packages.sh --build
 dotnet build src/Vellmora.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly
 exec src/Vellmora.Desktop/bin/Release/net10.0/vellmora "$@"

@@ -26,6 +26,7 @@ internal static class ContentTool
                 "list" => ListCommand.Run(rest, console),
                 "cat" => CatCommand.Run(rest, console),
                 "preview-art" => PreviewArtCommand.Run(rest, console),
+                "icons" => AppIconCommand.Run(rest, console),
                 _ => throw new UsageException($"unknown command '{args[0]}'"),
             };
         }

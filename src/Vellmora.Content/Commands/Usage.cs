@@ -17,6 +17,9 @@ internal static class Usage
           preview-art --content DIR OUT.png [FOLDER...]
               Draw the SVG art of DIR/art and write a contact sheet of it to OUT.png: every picture
               with its name and design size, grouped by folder; FOLDER limits it, as in Sprite/Stuff.
+          icons SVG DIR
+              Draw the application icon SVG into DIR/hicolor/NxN/apps/vellmora.png at the desktop's
+              usual sizes, with the SVG itself as DIR/hicolor/scalable/apps/vellmora.svg.
 
         Options:
           -h, --help    Show this text.

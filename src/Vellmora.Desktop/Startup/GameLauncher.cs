@@ -25,6 +25,12 @@ internal static class GameLauncher
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+
         InputScript? script = null;
         if (options.InputScriptPath is { } scriptPath && !TryReadScript(scriptPath, error, out script))
         {

@@ -18,6 +18,9 @@ namespace Vellmora.Desktop.Startup;
 /// </summary>
 internal static class WindowLaunch
 {
+    /// <summary>The application icon as the content build draws it from its SVG.</summary>
+    public const string WindowIconAsset = "Sprite/UI/app_icon.png";
+
     /// <summary>Frames the bare window presents before it quits.</summary>
     private const int BareFrames = 30;
 
@@ -46,6 +49,7 @@ internal static class WindowLaunch
                     InputScript = script,
                     FixedStep = options.FixedStep,
                     AudioTap = recording,
+                    IconPng = runtime.Resources.Source.ReadAllBytes(WindowIconAsset),
                 });
                 TarnwickNativeShare.ScreenCapture = new WindowScreenCapture(host);
                 runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));

@@ -144,6 +144,11 @@ public sealed class WindowHost : Game
         m_renderer = new SceneRenderer(GraphicsDevice, m_fonts, m_runtime.Log);
         m_capture = new PictureTarget(GraphicsDevice);
         m_windowState = WindowStateProbe.Create();
+        if (m_options.IconPng is { } icon)
+        {
+            WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
+        }
+
         m_audio = DynamicSoundOutput.Open(m_runtime, m_options.AudioTap);
         base.LoadContent();
     }

@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using StbImageSharp;
+using Vellmora.Engine.Diagnostics;
+
+namespace Vellmora.Engine.MonoGame.Hosting;
+
+/// <summary>
+/// Gives the window the game's own icon: MonoGame only takes one embedded in the executable, so the
+/// picture from the package goes to SDL, which MonoGame's desktop backend runs on.
+/// </summary>
+internal static unsafe class WindowIcon
+{
+    // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine, as the decoder gives them.
+    private const uint RgbaBytesFormat = 0x16762004;
+
+    public static void Apply(IntPtr window, byte[] png, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        ArgumentNullException.ThrowIfNull(log);
+        if (window == IntPtr.Zero || !BitConverter.IsLittleEndian)
+        {
+            return;
+        }
+
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            log.Warning($"The window icon cannot be decoded ({error.Message}); the window keeps the default icon.");
+            return;
+        }
+
+        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
+        if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "SDL_CreateRGBSurfaceWithFormatFrom", out var create)
+            || !NativeLibrary.TryGetExport(library, "SDL_SetWindowIcon", out var setIcon)
+            || !NativeLibrary.TryGetExport(library, "SDL_FreeSurface", out var free))
+        {
+            log.Warning("SDL offers no way to set the window icon; the window keeps the default icon.");
+            return;
+        }
+
+        fixed (byte* pixels = image.Data)
+        {
+            var surface = ((delegate* unmanaged<byte*, int, int, int, int, uint, IntPtr>)create)(
+                pixels, image.Width, image.Height, 32, image.Width * 4, RgbaBytesFormat);
+            if (surface == IntPtr.Zero)
+            {
+                log.Warning("SDL could not take the window icon; the window keeps the default icon.");
+                return;
+            }
+
+            // SDL copies the pixels, so the surface goes right away.
+            ((delegate* unmanaged<IntPtr, IntPtr, void>)setIcon)(window, surface);
+            ((delegate* unmanaged<IntPtr, void>)free)(surface);
+        }
+    }
+}

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using StbImageSharp;
 using Vellmora.Engine.Diagnostics;
 
@@ -33,11 +32,9 @@ internal static unsafe class WindowIcon
             return;
         }
 
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        if (!NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "SDL_CreateRGBSurfaceWithFormatFrom", out var create)
-            || !NativeLibrary.TryGetExport(library, "SDL_SetWindowIcon", out var setIcon)
-            || !NativeLibrary.TryGetExport(library, "SDL_FreeSurface", out var free))
+        if (!SdlLibrary.TryGetExport("SDL_CreateRGBSurfaceWithFormatFrom", out var create)
+            || !SdlLibrary.TryGetExport("SDL_SetWindowIcon", out var setIcon)
+            || !SdlLibrary.TryGetExport("SDL_FreeSurface", out var free))
         {
             log.Warning("SDL offers no way to set the window icon; the window keeps the default icon.");
             return;

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Vellmora.Engine.MonoGame.Hosting;
 
 /// <summary>
@@ -16,9 +14,7 @@ internal sealed unsafe class WindowStateProbe
 
     public static WindowStateProbe Create()
     {
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "SDL_GetWindowFlags", out var export))
+        if (SdlLibrary.TryGetExport("SDL_GetWindowFlags", out var export))
         {
             return new WindowStateProbe((delegate* unmanaged<IntPtr, uint>)export);
         }

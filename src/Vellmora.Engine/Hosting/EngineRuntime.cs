@@ -39,7 +39,7 @@ public sealed partial class EngineRuntime
         Physics = new PhysicsWorld(Log);
         Systems.Add(Physics);
         Preferences = new PreferenceStore(
-            paths is null ? null : Path.Combine(Application.Paths.PersistentDataPath, PreferenceStore.FileName), Log);
+            paths is null ? null : Path.Combine(Application.Paths.PersistentDataPath, PreferenceStore.FileName), Log, Notices);
     }
 
     /// <summary>The runtime the static facades of the game and framework reach; set by the host.</summary>
@@ -63,7 +63,10 @@ public sealed partial class EngineRuntime
 
     public SortingLayers SortingLayers { get; } = new();
 
-    /// <summary>The engine's key-value preference store, in the data directory.</summary>
+    /// <summary>Messages about saved progress the game shows the player.</summary>
+    public PlayerNotices Notices { get; } = new();
+
+    /// <summary>The engine's key-value preference store, in the data directory; read on first use.</summary>
     public PreferenceStore Preferences { get; }
 
     /// <summary>The mixer every audio source of this runtime plays through.</summary>
@@ -147,7 +150,12 @@ public sealed partial class EngineRuntime
         Broadcast(static (c, value) => c.OnApplicationFocus(value), focused);
     }
 
-    public void NotifyQuit() => Broadcast(static (c, _) => c.OnApplicationQuit(), true);
+    /// <summary>Tells every component the application quits, then saves preferences a failed save left unwritten.</summary>
+    public void NotifyQuit()
+    {
+        Broadcast(static (c, _) => c.OnApplicationQuit(), true);
+        Preferences.Save();
+    }
 
     /// <summary>Destroys a scene object (and its tree) or a component at the end of the frame.</summary>
     public void Destroy(object target)

@@ -47,6 +47,7 @@ public static class MainScene
         var overlay = LighthouseBuilder.BuildOverlay(scene);
         var dialog = DialogCanvasBuilder.Build(scene, boxes);
         var opening = TitleBuilder.Build(scene, explore.FollowCamera, boxes);
+        ProgressNoticeBuilder.Build(scene, boxes);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;

@@ -9,9 +9,16 @@ internal sealed class GameHost : IDisposable
 {
     private readonly string m_dataDirectory;
 
-    public GameHost(string? language = "en")
+    /// <param name="prepareDataDirectory">Fills the data directory before the game reads anything from it.</param>
+    public GameHost(string? language = "en", Action<string>? prepareDataDirectory = null)
     {
         m_dataDirectory = Path.Combine(Path.GetTempPath(), "vellmora-tests-" + Guid.NewGuid().ToString("N"));
+        if (prepareDataDirectory is not null)
+        {
+            Directory.CreateDirectory(m_dataDirectory);
+            prepareDataDirectory(m_dataDirectory);
+        }
+
         Runtime = new EngineRuntime(ApplicationPaths.ForDesktop(m_dataDirectory, packagePath: "none.pak"));
         Runtime.Log.AddSink(Log);
         Runtime.MakeCurrent();

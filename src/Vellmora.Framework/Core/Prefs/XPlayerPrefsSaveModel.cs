@@ -21,6 +21,9 @@ public sealed class XPlayerPrefsSaveModel
     /// <summary>What the backup copy reads as when the engine preference is absent: too short to be an image.</summary>
     internal const string AbsentBackup = "JTdCJTdE";
 
+    /// <summary>The store holds a launch counter; a file larger than this is not read whole.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private const int InitialCrc = -255;
 
     [JsonInclude]
@@ -224,14 +227,15 @@ public sealed class XPlayerPrefsSaveModel
     {
         isChanged = true;
         var filePath = Path.Combine(path, fileName);
-        if (!File.Exists(filePath))
+        AtomicFile.RemoveLeftovers(filePath);
+        if (GuardedFile.KindOf(filePath) == FileKind.Missing)
         {
             return;
         }
 
         try
         {
-            var image = File.ReadAllBytes(filePath);
+            var image = GuardedFile.ReadAllBytes(filePath, MaxFileBytes);
             if (image.Length >= SaveFileImage.HeaderSize && TryTakeOver(image))
             {
                 return;

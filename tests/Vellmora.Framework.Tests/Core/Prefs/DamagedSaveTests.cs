@@ -1,6 +1,7 @@
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Framework.Core.Prefs;
 using Vellmora.Framework.Tests.Core.App;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Framework.Tests.Core.Prefs;
 
@@ -106,5 +107,33 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.False(XPlayerPrefs.HasKey("APPSTART_TIMES"));
         Assert.False(XPlayerPrefs.Model.IsLoaded);
+    }
+
+    [Theory]
+    [InlineData(SpecialFiles.Kind.Fifo)]
+    [InlineData(SpecialFiles.Kind.Device)]
+    [InlineData(SpecialFiles.Kind.Directory)]
+    public void A_save_file_that_is_not_a_regular_file_is_refused_without_blocking_and_the_backup_used(SpecialFiles.Kind kind)
+    {
+        File.Delete(SavePath);
+        SpecialFiles.Make(SavePath, kind);
+
+        m_world.Restart();
+
+        Assert.Equal(3, XPlayerPrefs.GetInt("APPSTART_TIMES"));
+        Assert.Contains(m_world.Log.Entries, e => e.Level == LogLevel.Error
+            && (e.Message.Contains("regular file", StringComparison.Ordinal) || e.Message.Contains("directory", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Temporary_files_of_a_killed_save_are_removed_at_the_next_start()
+    {
+        var leftover = m_world.PathOf(".xplayerprefs.sav.7b17ac30.tmp");
+        File.WriteAllBytes(leftover, m_goodImage[..20]);
+
+        m_world.Restart();
+
+        Assert.Equal(3, XPlayerPrefs.GetInt("APPSTART_TIMES"));
+        Assert.False(File.Exists(leftover));
     }
 }

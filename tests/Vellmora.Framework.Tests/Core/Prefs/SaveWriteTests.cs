@@ -73,7 +73,8 @@ public sealed class SaveWriteTests : IDisposable
 
         XPlayerPrefs.Save();
 
-        Assert.Contains(m_world.Log.Entries, e => e.Level == LogLevel.Error);
+        // The line names the save file itself, not a temporary file beside it.
+        Assert.Contains(m_world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cannot write " + SavePath + ":", StringComparison.Ordinal));
         Assert.Equal(0, SavedMessages);
         Assert.True(XPlayerPrefs.Model.IsChanged);
 

@@ -9,7 +9,6 @@ namespace Vellmora.Game.Scenes.Ui;
 public static class ProgressNoticeBuilder
 {
     public const string ObjectName = "ProgressNotice";
-    public const string BoxKind = "notice";
     public const int CanvasOrder = 90;
 
     public static ProgressNotice Build(Scene scene, TextBoxSizes boxes)
@@ -18,7 +17,7 @@ public static class ProgressNoticeBuilder
         ArgumentNullException.ThrowIfNull(boxes);
         var root = scene.CreateObject(ObjectName);
         root.Add<Canvas>().SortOrder = CanvasOrder;
-        var box = boxes[BoxKind];
+        var box = boxes[TextBoxSizes.Notice];
         var panel = FrontendUi.Box(root, "NoticePanel", new Vector2(320, 24 + (box.Height / 2) + 16), new Vector2(box.Width + 40, box.Height + 32));
         var backing = panel.Add<UiImage>();
         backing.Color = FrontendUi.Backdrop;

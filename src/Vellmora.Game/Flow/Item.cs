@@ -39,7 +39,9 @@ public class Item : Component
     public virtual void InitializeController(Controller? t_controller)
     {
         m_chargingController = t_controller;
-        var own = SceneObject.Get<Controller>();
+
+        // A controller passes itself down, even when its object carries other controllers before it.
+        var own = this as Controller ?? SceneObject.Get<Controller>();
         foreach (var controller in m_managedControllers)
         {
             controller?.InitializeController(own);

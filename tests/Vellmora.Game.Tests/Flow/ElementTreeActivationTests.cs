@@ -121,6 +121,30 @@ public sealed class ElementTreeActivationTests : IDisposable
         Assert.All(new Vellmora.Game.Flow.Item[] { root, panel, leaf, nested }, e => Assert.True(e.IsInitialized));
     }
 
+    [Fact]
+    public void Each_of_two_controllers_on_one_object_hands_its_items_itself()
+    {
+        var first = m_world.Controller("Shared");
+        var second = first.SceneObject.Add<RecordingController>();
+        var plain = first.SceneObject.Add<RecordingItem>();
+        var firstItem = m_world.Item("FirstItem");
+        var secondItem = m_world.Item("SecondItem");
+        var plainItem = m_world.Item("PlainItem");
+        first.m_managedItems = [firstItem];
+        second.m_managedItems = [secondItem];
+        plain.m_managedItems = [plainItem];
+        first.m_managedControllers = [second];
+
+        first.Initialize(first);
+        plain.Initialize(first);
+
+        Assert.Same(first, firstItem.ReceivedController);
+        Assert.Same(second, secondItem.ReceivedController);
+
+        // A plain item on that object hands down the first controller it finds there.
+        Assert.Same(first, plainItem.ReceivedController);
+    }
+
     private sealed class ProbeController : Vellmora.Game.Flow.Controller
     {
     }

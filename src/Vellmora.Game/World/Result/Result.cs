@@ -24,7 +24,7 @@ public partial class Result : Item, IDialogCaller
     public const float c_obiOffTime = 1.7f;
 
     /// <summary>The day index whose pass ends the game.</summary>
-    public const int c_lastDayIndex = 3;
+    public const int c_lastDayIndex = Prefs.c_lastDayIndex;
 
     /// <summary>The stuff whose far sound closes the ending.</summary>
     public const int c_thanksSoundStuffId = 3;

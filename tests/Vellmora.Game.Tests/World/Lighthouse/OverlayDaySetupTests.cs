@@ -31,6 +31,23 @@ public sealed class OverlayDaySetupTests
         }
     }
 
+    // A damaged preference file can hold any number: the nearest day is played, logged, and stored back.
+    [Theory]
+    [InlineData(4, 3, new[] { 8, 11, 17 })]
+    [InlineData(int.MaxValue, 3, new[] { 8, 11, 17 })]
+    [InlineData(-1, 0, new[] { 0 })]
+    [InlineData(int.MinValue, 0, new[] { 0 })]
+    public void A_stored_day_outside_the_four_days_opens_the_nearest_day_and_is_mended(int stored, int day, int[] correct)
+    {
+        using var rig = new PuzzleRig(stored);
+
+        Assert.Equal(correct, rig.Overlay.correctId);
+        Assert.Equal(day, rig.Overlay.progressId);
+        Assert.Contains(rig.Game.Log.Entries, e => e.Message.Contains($"stored day index {stored} ", StringComparison.Ordinal));
+        var reread = new PreferenceStore(rig.Runtime.Preferences.FilePath, rig.Runtime.Log);
+        Assert.Equal(day, reread.GetInt(Prefs.WhichDayPassedKey));
+    }
+
     [Fact]
     public void Finishing_a_day_stores_the_next_day_index_at_once_and_sets_the_next_day_up()
     {

@@ -60,10 +60,11 @@ public class ApplicationServices
 
     /// <summary>
     /// Opens a web address in the desktop's browser. Only http and https addresses are opened,
-    /// handed to the opener as one argument, never through a shell.
+    /// handed to the opener as one argument, never through a shell, with their letters as given.
     /// </summary>
     public virtual bool OpenUrl(string url)
     {
+        ArgumentNullException.ThrowIfNull(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             m_log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
@@ -78,16 +79,22 @@ public class ApplicationServices
         };
         try
         {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            using var process = Process.Start(start);
-            return process is not null;
+            return StartOpener(opener, url);
         }
         catch (System.ComponentModel.Win32Exception error)
         {
-            m_log.Warning($"Could not open {uri.AbsoluteUri}: {error.Message}");
+            m_log.Warning($"Could not open {url}: {error.Message}");
             return false;
         }
+    }
+
+    /// <summary>Starts <paramref name="opener"/> with the address as its only argument.</summary>
+    protected virtual bool StartOpener(string opener, string url)
+    {
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        using var process = Process.Start(start);
+        return process is not null;
     }
 
     /// <summary>Asks the host to close the application after the current frame.</summary>

@@ -10,7 +10,7 @@ internal sealed class PngTextureDecoder : ITextureDecoder
     public RgbaImage? DecodeRgba(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.EncodedPng is not { } png)
+        if (texture.Encoded is not { } png)
         {
             return null;
         }

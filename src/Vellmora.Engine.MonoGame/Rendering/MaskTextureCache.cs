@@ -52,7 +52,7 @@ internal sealed class MaskTextureCache : IDisposable
             return Upload(1, 1, [XnaColor.White]);
         }
 
-        if (mask.EncodedPng is null)
+        if (mask.Encoded is null)
         {
             return null;
         }
@@ -60,7 +60,7 @@ internal sealed class MaskTextureCache : IDisposable
         ImageResult grey;
         try
         {
-            grey = ImageResult.FromMemory(mask.EncodedPng, ColorComponents.Grey);
+            grey = ImageResult.FromMemory(mask.Encoded, ColorComponents.Grey);
         }
 #pragma warning disable CA1031 // Any decoder failure means the same: this mask cannot be used.
         catch (Exception error)

@@ -42,14 +42,14 @@ internal sealed class TextureCache : IDisposable
             return White;
         }
 
-        if (ReferenceEquals(texture.BackendHandle, s_undecodable) || texture.EncodedPng is null)
+        if (ReferenceEquals(texture.BackendHandle, s_undecodable) || texture.Encoded is null)
         {
             return null;
         }
 
         try
         {
-            using var stream = new MemoryStream(texture.EncodedPng, writable: false);
+            using var stream = new MemoryStream(texture.Encoded, writable: false);
             decoded = Texture2D.FromStream(m_device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
 #pragma warning disable CA1031 // Any decoder failure means the same: this picture cannot be shown.

@@ -3,19 +3,19 @@ using System.Buffers.Binary;
 namespace Vellmora.Engine.Rendering;
 
 /// <summary>
-/// A picture as the engine keeps it: its size and its encoded PNG bytes. The drawing backend
+/// A picture as the engine keeps it: its size and its encoded PNG or JPEG bytes. The drawing backend
 /// decodes it on first use; the headless host never does.
 /// </summary>
 public sealed class Texture
 {
     private static readonly byte[] s_pngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    private Texture(string name, int width, int height, byte[]? encodedPng)
+    private Texture(string name, int width, int height, byte[]? encoded)
     {
         Name = name;
         Width = width;
         Height = height;
-        EncodedPng = encodedPng;
+        Encoded = encoded;
     }
 
     /// <summary>A 1 x 1 opaque white picture, drawn tinted for plain coloured shapes.</summary>
@@ -27,8 +27,8 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>The PNG file's bytes; none for <see cref="White"/>.</summary>
-    public byte[]? EncodedPng { get; }
+    /// <summary>The PNG or JPEG file's bytes; none for <see cref="White"/>.</summary>
+    public byte[]? Encoded { get; }
 
     /// <summary>Backend-owned decoded form (a GPU texture), attached on first draw.</summary>
     public object? BackendHandle { get; set; }
@@ -44,13 +44,67 @@ public sealed class Texture
 
         var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4));
         var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4));
-        const int Largest = 16384;
-        if (width <= 0 || height <= 0 || width > Largest || height > Largest)
+        return Sane(width, height) ? new Texture(name, width, height, png) : null;
+    }
+
+    /// <summary>Reads a JPEG's size from its frame header; none when the bytes are not a sane JPEG.</summary>
+    public static Texture? FromJpeg(string name, byte[] jpeg)
+    {
+        ArgumentNullException.ThrowIfNull(jpeg);
+        if (jpeg.Length < 4 || jpeg[0] != 0xFF || jpeg[1] != 0xD8)
         {
             return null;
         }
 
-        return new Texture(name, width, height, png);
+        // Header segments follow the start marker, each with its length, up to a frame header.
+        var position = 2;
+        while (position + 4 <= jpeg.Length && jpeg[position] == 0xFF)
+        {
+            var marker = jpeg[position + 1];
+            var length = BinaryPrimitives.ReadUInt16BigEndian(jpeg.AsSpan(position + 2, 2));
+            if (marker == 0xFF)
+            {
+                position++;
+                continue;
+            }
+
+            if (length < 2 || marker is 0xD9 or 0xDA)
+            {
+                return null;
+            }
+
+            if (IsFrameHeader(marker))
+            {
+                if (position + 9 > jpeg.Length)
+                {
+                    return null;
+                }
+
+                var height = BinaryPrimitives.ReadUInt16BigEndian(jpeg.AsSpan(position + 5, 2));
+                var width = BinaryPrimitives.ReadUInt16BigEndian(jpeg.AsSpan(position + 7, 2));
+                return Sane(width, height) ? new Texture(name, width, height, jpeg) : null;
+            }
+
+            position += 2 + length;
+        }
+
+        return null;
+    }
+
+    /// <summary>A PNG or a JPEG, told apart by their first bytes; none for anything else.</summary>
+    public static Texture? FromEncoded(string name, byte[] encoded)
+    {
+        ArgumentNullException.ThrowIfNull(encoded);
+        return encoded.Length > 0 && encoded[0] == 0xFF ? FromJpeg(name, encoded) : FromPng(name, encoded);
+    }
+
+    // Start-of-frame markers C0 to CF, except the huffman (C4), arithmetic (CC) and JPEG-extension (C8) tables.
+    private static bool IsFrameHeader(byte marker) => marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
+
+    private static bool Sane(int width, int height)
+    {
+        const int Largest = 16384;
+        return width > 0 && height > 0 && width <= Largest && height <= Largest;
     }
 
     public override string ToString() => $"{Name} ({Width} x {Height})";

@@ -13,7 +13,7 @@ namespace Vellmora.Framework.Services.Promotion;
 /// </summary>
 public sealed class GViewButton : Component, IPointerClickHandler
 {
-    /// <summary>Width of every item's picture; its height keeps the picture's proportions.</summary>
+    /// <summary>Width of an item's picture, or its container's width when that is narrower; its height keeps the picture's proportions.</summary>
     public const int BaseWidth = 800;
 
     internal const string CLICK_LOG_FORMAT = "[GViewButton] OnPointerClick args:pUrl->{0}, IsClickable->{1}";
@@ -21,6 +21,7 @@ public sealed class GViewButton : Component, IPointerClickHandler
     private static readonly string[] s_openedSchemes = ["http://", "https://", "market://", "itms-apps://", "itms://", "weixin://"];
 
     private float lastTime = float.NegativeInfinity;
+    private Vector2 m_pictureSize;
 
     /// <summary>Seconds of game time within which a second tap on the same item is ignored.</summary>
     public static float invertTime { get; set; } = 0.5f;
@@ -55,6 +56,11 @@ public sealed class GViewButton : Component, IPointerClickHandler
     {
         var now = (float)Runtime.Time.Time;
         if (now - lastTime < invertTime)
+        {
+            return;
+        }
+
+        if (SceneObject.Parent?.Get<PromotionScroll>() is { PressIsScroll: true })
         {
             return;
         }
@@ -106,18 +112,36 @@ public sealed class GViewButton : Component, IPointerClickHandler
         return copy.Add<GViewButton>();
     }
 
-    /// <summary>Puts the item's top edge <paramref name="top"/> design pixels below its anchor, keeping its size.</summary>
-    internal float PlaceAt(float top)
+    /// <summary>
+    /// Puts the item's top edge <paramref name="top"/> design pixels below its container's top and shows
+    /// the part of it that lies inside the container's first <paramref name="viewHeight"/> pixels: the
+    /// rectangle and the picture's part are cut to it. Returns the item's whole height.
+    /// </summary>
+    internal float PlaceAt(float top, float viewHeight)
     {
         if (SceneObject.Get<UiRect>() is not { } rect)
         {
             return 0f;
         }
 
-        var size = rect.OffsetMax - rect.OffsetMin;
-        rect.OffsetMin = new Vector2(-size.X / 2, top);
-        rect.OffsetMax = new Vector2(size.X / 2, top + size.Y);
-        return size.Y;
+        var width = m_pictureSize.X;
+        var height = m_pictureSize.Y;
+        var visibleTop = Math.Clamp(top, 0f, viewHeight);
+        var visibleBottom = Math.Clamp(top + height, 0f, viewHeight);
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.OffsetMin = new Vector2(-width / 2, visibleTop);
+        rect.OffsetMax = new Vector2(width / 2, visibleBottom);
+        if (webTexture is not null)
+        {
+            var shown = height > 0 && visibleBottom > visibleTop;
+            webTexture.Enabled = shown;
+            webTexture.UvRect = shown
+                ? new NormalizedRect(0f, (visibleTop - top) / height, 1f, (visibleBottom - visibleTop) / height)
+                : NormalizedRect.Full;
+        }
+
+        return height;
     }
 
     protected override void OnCreated() => webTexture = SceneObject.Get<UiRawImage>();
@@ -143,8 +167,12 @@ public sealed class GViewButton : Component, IPointerClickHandler
 
     private void SetData(Texture texture, string link)
     {
-        var height = texture.Width == 0 ? 0 : texture.Height * BaseWidth / texture.Width;
-        SceneObject.Get<UiRect>()?.SetSize(new Vector2(BaseWidth, height));
+        // Fitted to the container, so no item is wider than the panel.
+        var fit = SceneObject.Parent?.Get<UiRect>() is { } container ? (int)container.Resolve().Size.X : BaseWidth;
+        var width = Math.Clamp(fit, 1, BaseWidth);
+        var height = texture.Width == 0 ? 0 : texture.Height * width / texture.Width;
+        m_pictureSize = new Vector2(width, height);
+        SceneObject.Get<UiRect>()?.SetSize(m_pictureSize);
         if (webTexture is not null)
         {
             webTexture.Texture = texture;

@@ -27,7 +27,7 @@ public static class KorrinAdAdc
     public const string REQUEST_ABORTED = "Request Aborted!";
     public const string CONNECTION_TIMED_OUT = "Connection Timed Out!";
     public const string PROCESSING_TIMED_OUT = "Processing the request Timed Out!";
-    public const string NOT_A_PICTURE = "The reply is not a PNG picture.";
+    public const string NOT_A_PICTURE = "The reply is not a PNG or JPEG picture.";
 
     /// <summary>The most a reply body may hold (1 MiB); a larger reply fails its request.</summary>
     public const int MAX_BODY_BYTES = 1 << 20;
@@ -84,7 +84,7 @@ public static class KorrinAdAdc
             }
 
             // Only the size is read here; the window host decodes the picture when it first draws it.
-            if (Texture.FromPng(url, result.Body) is not { } texture)
+            if (Texture.FromEncoded(url, result.Body) is not { } texture)
             {
                 FrameworkLog.LogWarning(LogTag + NOT_A_PICTURE + " " + url);
                 onFail?.Invoke(NOT_A_PICTURE);

@@ -223,17 +223,25 @@ public sealed partial class SimpleWebview : Component
         }
     }
 
-    /// <summary>Stacks the shown items from the top of their container.</summary>
+    /// <summary>Stacks the shown items from the top of their container, scrolled as far as the player dragged.</summary>
     protected override void OnFrame()
     {
-        var top = ItemSpacing;
+        var scroll = ItemContents?.Get<PromotionScroll>();
+        var viewHeight = scroll?.ViewHeight ?? float.MaxValue;
+        var offset = scroll?.Offset ?? 0f;
+        var height = ItemSpacing;
         for (var i = 0; i < viewButtons.Count; i++)
         {
             var button = viewButtons[i];
             if (!button.IsDestroyed && button.SceneObject.ActiveSelf)
             {
-                top += button.PlaceAt(top) + ItemSpacing;
+                height += button.PlaceAt(height - offset, viewHeight) + ItemSpacing;
             }
+        }
+
+        if (scroll is not null)
+        {
+            scroll.ContentHeight = height;
         }
     }
 

@@ -84,9 +84,13 @@ public static class SimpleWebviewLayouts
         contentsRect.OffsetMin = new Vector2(16f, 96f);
         contentsRect.OffsetMax = new Vector2(-16f, -16f);
 
+        // A clear surface, so a drag between two items scrolls too.
+        contents.Add<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
+        contents.Add<PromotionScroll>();
+
         // The template sits outside the container, which is emptied before every load.
         var sample = frame.CreateChild("ItemSample");
-        sample.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, GViewButton.BaseWidth / 4f), new Vector2(GViewButton.BaseWidth, GViewButton.BaseWidth / 2f));
+        sample.Add<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(560f, 280f));
         sample.Add<UiRawImage>();
         var itemSample = sample.Add<GViewButton>();
         sample.SetActive(false);

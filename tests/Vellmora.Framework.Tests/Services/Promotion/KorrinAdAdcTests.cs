@@ -76,17 +76,21 @@ public sealed class KorrinAdAdcTests : IDisposable
         Assert.Empty(m_successes);
     }
 
-    [Fact]
-    public void A_picture_is_given_with_its_parent_and_the_size_of_its_header()
+    [Theory]
+    [InlineData("png", 1280, 720)]
+    [InlineData("jpeg", 320, 180)]
+    [InlineData("jpeg", 7, 3)]
+    public void A_picture_is_given_with_its_parent_and_the_size_of_its_header(string format, int width, int height)
     {
-        m_world.Server.Bytes("/pic.png", TestPictures.Png(1280, 720), "image/png");
+        var body = format == "png" ? TestPictures.Png(width, height) : TestPictures.Jpeg(width, height);
+        m_world.Server.Bytes("/pic", body, "image/" + format);
         var parent = m_world.Runtime.CreateObject("Item");
         var pictures = new List<(SceneObject Parent, int Width, int Height)>();
 
-        KorrinAdAdc.HTTPFetchTexture(parent, m_world.Server.UrlOf("/pic.png"), (p, texture) => pictures.Add((p, texture.Width, texture.Height)), m_failures.Add);
+        KorrinAdAdc.HTTPFetchTexture(parent, m_world.Server.UrlOf("/pic"), (p, texture) => pictures.Add((p, texture.Width, texture.Height)), m_failures.Add);
 
         Assert.True(m_world.Pump(() => pictures.Count > 0));
-        Assert.Equal([(parent, 1280, 720)], pictures);
+        Assert.Equal([(parent, width, height)], pictures);
         Assert.Empty(m_failures);
     }
 }

@@ -73,8 +73,9 @@ public sealed class PromotionPanelTests : IDisposable
         Assert.Equal([true, true, false, false, false], panel.ViewButtons.Select(b => b.SceneObject.ActiveSelf));
         Assert.All(panel.ViewButtons, b => Assert.True(b.IsClickable));
         var (wide, tall) = (panel.ViewButtons[0], panel.ViewButtons[1]);
-        Assert.Equal(new Vector2(800, 200), wide.SceneObject.Get<UiRect>()!.Resolve().Size);
-        Assert.Equal(new Vector2(800, 480), tall.SceneObject.Get<UiRect>()!.Resolve().Size);
+        // Fitted to the 560 pixels of the portrait panel's container, keeping their proportions.
+        Assert.Equal(new Vector2(560, 140), wide.SceneObject.Get<UiRect>()!.Resolve().Size);
+        Assert.Equal(new Vector2(560, 336), tall.SceneObject.Get<UiRect>()!.Resolve().Size);
         Assert.Equal((400, 100), (wide.webTexture!.Texture!.Width, wide.webTexture.Texture.Height));
         Assert.Equal("https://a.test/", wide.pUrl);
         Assert.True(tall.SceneObject.Get<UiRect>()!.Resolve().Min.Y > wide.SceneObject.Get<UiRect>()!.Resolve().Max.Y);
@@ -86,6 +87,42 @@ public sealed class PromotionPanelTests : IDisposable
         Assert.True(panel.SceneObject.IsDestroyed);
         Assert.Null(m_world.Panel);
         Assert.False(holder.IsDestroyed);
+    }
+
+    [Fact]
+    public void Items_taller_than_the_panel_scroll_under_a_drag_and_are_cut_to_the_panel()
+    {
+        var server = m_world.Server;
+        server.Bytes("/pic/square.png", TestPictures.Png(400, 400), "image/png");
+        server.Text("/ads/", PromotionWorld.Reply(
+            [.. Enumerable.Range(0, 4).Select(i => ($"https://{i}.test/", server.UrlOf("/pic/square.png")))]));
+        var panel = m_world.ShowAndWaitForAppear("/ads/");
+        Assert.True(m_world.Pump(() => panel.IsClickable && panel.ViewButtons.All(b => b.SceneObject.ActiveSelf)));
+        m_world.Host.RunFrames(2);
+        var view = panel.ItemContents!.Get<UiRect>()!.Resolve();
+        Assert.Equal(new Vector2(560, 976), view.Size);
+
+        // Items of 560 x 560 with 24 between them: the first whole, the second cut at the bottom, the rest hidden.
+        Assert.Equal([(144f, 704f), (728f, 1096f), (0f, 0f), (0f, 0f)], Shown(panel));
+        Assert.Equal(368f / 560f, panel.ViewButtons[1].webTexture!.UvRect.Height, 1e-5f);
+
+        // Dragging up by 600 pixels scrolls by as much; letting go over an item after a drag opens nothing.
+        m_world.Drag(view.Centre, view.Centre - new Vector2(0, 600));
+        Assert.Equal([(0f, 0f), (128f, 688f), (712f, 1096f), (0f, 0f)], Shown(panel));
+        Assert.Equal((0f, 1f), (panel.ViewButtons[1].webTexture!.UvRect.Y, panel.ViewButtons[1].webTexture!.UvRect.Height));
+        Assert.Equal(384f / 560f, panel.ViewButtons[2].webTexture!.UvRect.Height, 1e-5f);
+        Assert.Empty(m_world.Application.OpenedUrls);
+
+        // No further than the last item, whole, above the bottom; a tap still opens a link.
+        m_world.Drag(view.Centre, view.Centre - new Vector2(0, 3000));
+        Assert.Equal((512f, 1072f), Shown(panel)[3]);
+        m_world.Tap(panel.ViewButtons[3].SceneObject);
+        Assert.Equal(["https://3.test/"], m_world.Application.OpenedUrls);
+
+        static List<(float Top, float Bottom)> Shown(SimpleWebview panel) =>
+            [.. panel.ViewButtons.Select(b => b.webTexture!.Enabled
+                ? (b.SceneObject.Get<UiRect>()!.Resolve().Min.Y, b.SceneObject.Get<UiRect>()!.Resolve().Max.Y)
+                : (0f, 0f))];
     }
 
     [Theory]

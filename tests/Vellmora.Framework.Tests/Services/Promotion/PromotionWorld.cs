@@ -95,6 +95,25 @@ internal sealed class PromotionWorld : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and lets go there.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, int frames = 6)
+    {
+        Host.Step();
+        Host.Input.PointerPosition = from;
+        Host.Input.PointerHeld = true;
+        Host.Input.TouchCount = 1;
+        Host.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Input.PointerPosition = System.Numerics.Vector2.Lerp(from, to, (float)i / frames);
+            Host.Step();
+        }
+
+        Host.Input.PointerHeld = false;
+        Host.Input.TouchCount = 0;
+        Host.Step();
+    }
+
     public static string Reply(params (string Link, string Image)[] items) =>
         JsonSerializer.Serialize(new { Items = items.Select(i => new { i.Link, i.Image }) });
 

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using Vellmora.Framework.Services.Share;
 
 namespace Vellmora.Framework.Tests.Services.Promotion;
 
-/// <summary>Picture bodies as a server sends them: the engine reads only a PNG's header.</summary>
+/// <summary>Picture bodies as a server sends them: the engine reads only a PNG's or a JPEG's header.</summary>
 internal static class TestPictures
 {
     /// <summary>A PNG signature and header chunk for the size, followed by <paramref name="padding"/> more bytes.</summary>
@@ -17,4 +18,8 @@ internal static class TestPictures
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
         return png;
     }
+
+    /// <summary>A whole grey JPEG of the size, as our encoder writes it.</summary>
+    public static byte[] Jpeg(int width, int height) =>
+        JpegEncoder.Encode(Enumerable.Repeat((byte)128, width * height * 4).ToArray(), width, height);
 }

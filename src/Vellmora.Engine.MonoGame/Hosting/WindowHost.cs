@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -20,7 +19,7 @@ namespace Vellmora.Engine.MonoGame.Hosting;
 /// duration, then the picture, drawn at the window's own resolution and letterboxed at the design
 /// ratio. F11 toggles borderless fullscreen; F12 saves a screenshot into the data directory.
 /// Minimising, focus changes and closing reach the runtime as pause, focus and quit notifications.
-/// Sound streams to the device through <see cref="DynamicSoundOutput"/>, topped up after every step.
+/// Sound streams to the device through <see cref="OpenAlSoundOutput"/> from its own thread; each step hands its recording on.
 /// The runtime's screen size is the letterboxed picture's, set before every step.
 /// </summary>
 public sealed class WindowHost : Game
@@ -42,7 +41,7 @@ public sealed class WindowHost : Game
     private SpriteBatch? m_batch;
     private SceneRenderer? m_renderer;
     private PictureTarget? m_capture;
-    private DynamicSoundOutput? m_audio;
+    private OpenAlSoundOutput? m_audio;
     private WindowStateProbe? m_windowState;
     private TimeSpan? m_lastStep;
     private Point m_windowedSize;
@@ -149,7 +148,7 @@ public sealed class WindowHost : Game
             WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
         }
 
-        m_audio = DynamicSoundOutput.Open(m_runtime, m_options.AudioTap);
+        m_audio = OpenAlSoundOutput.Open(m_runtime, m_options.AudioTap);
         base.LoadContent();
     }
 
@@ -267,13 +266,10 @@ public sealed class WindowHost : Game
         }
 
         m_audio = null;
+        audio.Stop();
         if (audio.HasDevice)
         {
-            var rate = m_runtime.Audio.SampleRate;
-            var latency = 1000.0 * DynamicSoundOutput.QueuedBlocks * DynamicSoundOutput.BlockFrames / rate;
-            m_runtime.Log.Info(string.Create(
-                CultureInfo.InvariantCulture,
-                $"Audio output: {DynamicSoundOutput.QueuedBlocks} blocks of {DynamicSoundOutput.BlockFrames} frames queued ({latency:F1} ms at {rate} Hz), fewest queued {audio.FewestPendingBuffers}, {audio.Underruns} underruns."));
+            m_runtime.Log.Info(audio.Report());
         }
 
         audio.Dispose();

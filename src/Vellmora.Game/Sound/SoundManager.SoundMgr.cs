@@ -32,6 +32,9 @@ public static partial class SoundManager
         private readonly List<SceneObject> loopSEList = [];
         private readonly List<SceneObject> refleshSEList = [];
         private readonly List<BGMLoadRequest> m_pendingLoads = [];
+
+        // Object sounds (a stuff's near, far or horn clip) still playing: the moments a player listens.
+        private readonly List<AudioSource> m_listenedSounds = [];
         private readonly Random m_pitchRandom = new();
 
         private AudioListener? audioListener;
@@ -55,6 +58,13 @@ public static partial class SoundManager
         /// <summary>Effects started by <see cref="PlaySEWithLoop"/> since the last <see cref="StopLoopSE"/>; entries may be gone.</summary>
         internal IReadOnlyList<SceneObject> LoopSEList => loopSEList;
 
+        /// <summary>
+        /// Whether an object sound played on the event route is still sounding. While one is, every looping
+        /// effect (the dialog's typing) is muted, gliding out and back over one block: the typing starts a
+        /// moment after the day's far sounds and the pick-up sound and would cover their tails.
+        /// </summary>
+        public bool IsListening => m_listenedSounds.Count > 0;
+
         /// <summary>Effects started by <see cref="PlayRefleshSE"/> since the last <see cref="StopRefleshSE"/>; entries may be gone.</summary>
         internal IReadOnlyList<SceneObject> RefleshSEList => refleshSEList;
 
@@ -66,9 +76,21 @@ public static partial class SoundManager
         public SceneObject? PlaySE(SELabel SEName, MixerLabel MixerName, bool IsLoop) =>
             StartEffect(ClipPathOf(SEName), MixerName, IsLoop);
 
-        /// <summary>Plays a clip named directly (master-data sound names); no table is consulted.</summary>
-        public SceneObject? PlaySE(string SEName, MixerLabel MixerName, bool IsLoop) =>
-            StartEffect(SEFolder + SEName, MixerName, IsLoop);
+        /// <summary>
+        /// Plays a clip named directly (master-data sound names); no table is consulted. On the event route
+        /// it is an object sound the player listens to, and the typing keeps quiet under it.
+        /// </summary>
+        public SceneObject? PlaySE(string SEName, MixerLabel MixerName, bool IsLoop)
+        {
+            var effect = StartEffect(SEFolder + SEName, MixerName, IsLoop);
+            if (MixerName == MixerLabel.EventSE && effect?.Get<SESource>()?.audioSource is { IsPlaying: true } source)
+            {
+                m_listenedSounds.Add(source);
+                DuckLoops(true);
+            }
+
+            return effect;
+        }
 
         /// <summary>As <see cref="PlaySE(SELabel, MixerLabel, bool)"/>, with the pitch p drawn uniformly from (1 − r)·p to (1 + r)·p.</summary>
         public SceneObject? PlaySEWithChangePitch(SELabel SEName, MixerLabel MixerName, bool IsLoop, float ChangePitch)
@@ -83,8 +105,16 @@ public static partial class SoundManager
             return effect;
         }
 
-        public SceneObject? PlaySEWithLoop(SELabel SEName, MixerLabel MixerName) =>
-            Remember(loopSEList, PlaySE(SEName, MixerName, true));
+        public SceneObject? PlaySEWithLoop(SELabel SEName, MixerLabel MixerName)
+        {
+            var effect = Remember(loopSEList, PlaySE(SEName, MixerName, true));
+            if (effect?.Get<SESource>()?.audioSource is { } source)
+            {
+                source.Mute = IsListening;
+            }
+
+            return effect;
+        }
 
         public SceneObject? PlayRefleshSE(SELabel SEName, MixerLabel MixerName, bool IsLoop) =>
             Remember(refleshSEList, PlaySE(SEName, MixerName, IsLoop));
@@ -260,6 +290,7 @@ public static partial class SoundManager
 
         protected override void OnFrame()
         {
+            ForgetFinishedListening();
             if (m_pendingLoads.Count == 0)
             {
                 return;
@@ -271,6 +302,31 @@ public static partial class SoundManager
             }
 
             m_pendingLoads.Clear();
+        }
+
+        private void ForgetFinishedListening()
+        {
+            if (m_listenedSounds.Count == 0)
+            {
+                return;
+            }
+
+            m_listenedSounds.RemoveAll(static source => source.SceneObject.IsDestroyed || !source.IsPlaying);
+            if (m_listenedSounds.Count == 0)
+            {
+                DuckLoops(false);
+            }
+        }
+
+        private void DuckLoops(bool duck)
+        {
+            foreach (var effect in loopSEList)
+            {
+                if (!effect.IsDestroyed && effect.Get<SESource>()?.audioSource is { } source)
+                {
+                    source.Mute = duck;
+                }
+            }
         }
 
         private static SceneObject? Remember(List<SceneObject> list, SceneObject? effect)

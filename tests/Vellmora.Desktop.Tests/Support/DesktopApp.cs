@@ -36,8 +36,11 @@ internal static class DesktopApp
     }
 
     /// <summary>Runs the built executable in a window on a virtual screen of its own.</summary>
-    public static Task<ProcessResult> RunInWindowAsync(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null) =>
-        RunAsync(OutputDirectory, arguments, VirtualScreen.Program, VirtualScreen.Arguments, environment);
+    public static Task<ProcessResult> RunInWindowAsync(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
+    {
+        var (program, programArguments) = Command(OutputDirectory, arguments);
+        return ProcessRunner.RunAsync(VirtualScreen.Program, [.. VirtualScreen.Arguments, program, .. programArguments], timeout ?? DefaultTimeout, environment);
+    }
 
     /// <summary>Copies the whole output folder, so a test can take away or damage the package.</summary>
     public static void CopyOutputTo(string target)

@@ -25,7 +25,8 @@ internal sealed record WavFile(int Channels, int SampleRate, int BitsPerSample, 
             var body = bytes.AsSpan(offset + 8);
             if (id == "fmt ")
             {
-                Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(body));
+                // Plain PCM, or the extensible header OpenAL's wave writer uses for the same samples.
+                Assert.Contains(BinaryPrimitives.ReadUInt16LittleEndian(body), new ushort[] { 1, 0xFFFE });
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(body[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(body[14..]);

@@ -42,6 +42,9 @@ internal sealed class PlayedGame : IDisposable
 
     public EffectLog Sounds { get; }
 
+    /// <summary>Runs after every frame, once the frame has been looked at.</summary>
+    public Action? AfterEachFrame { get; set; }
+
     /// <summary>What the game sent to the speakers, measured.</summary>
     public PeakMeterSink Speakers { get; } = new();
 
@@ -121,6 +124,7 @@ internal sealed class PlayedGame : IDisposable
         var pages = Dialogs.Pages.Count;
         Game.Host.Step();
         Look();
+        AfterEachFrame?.Invoke();
         foreach (var page in Dialogs.Pages.Skip(pages))
         {
             var start = page.Text.Length > 40 ? page.Text[..40] : page.Text;

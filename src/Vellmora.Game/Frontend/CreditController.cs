@@ -14,6 +14,8 @@ public class CreditController : PageController
     /// <summary>Leaving the credits by a key adds no sound of its own to the confirm key's.</summary>
     protected override bool PlaysCancelOnExit => false;
 
+    protected override string? LinkAddress => moreGamesUrl;
+
     public void MoreGame()
     {
         SoundManager.PlaySE(SELabel.Cancel, MixerLabel.EventSE, false);

@@ -11,6 +11,8 @@ public class SponsorController : PageController
     /// <summary>The publisher's web portal.</summary>
     public string portalUrl { get; set; } = string.Empty;
 
+    protected override string? LinkAddress => portalUrl;
+
     public void MoreGame()
     {
         SoundManager.PlaySE(SELabel.Enter, MixerLabel.EventSE, false);

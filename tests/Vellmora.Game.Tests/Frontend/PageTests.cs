@@ -47,17 +47,48 @@ public sealed class PageTests
         Assert.Contains(sound, sounds);
     }
 
-    [Fact]
-    public void A_link_without_an_address_opens_nothing_and_names_its_setting()
+    [Theory]
+    [InlineData(Credits, "")]
+    [InlineData(Sponsor, "")]
+    [InlineData(Credits, "   ")]
+    public void A_page_whose_link_has_no_address_hides_it_and_its_keys_and_clicks_reach_only_Close(int entry, string url)
     {
         var opened = new List<string>();
         using var rig = new FrontendRig(beforeBoot: game => game.Runtime.Application = new RecordingApplication(game.Runtime, opened)).AtTitleMenu();
-        rig.Opening.CreditRootOpen();
+        rig.Credit.moreGamesUrl = url;
+        rig.Sponsor.portalUrl = url;
+        rig.Title.InitializeFocus(entry);
+        rig.Tap(Key.Space);
+        PageController page = entry == Sponsor ? rig.Sponsor : rig.Credit;
 
+        Assert.False(page.m_linkEntry!.SceneObject.ActiveInHierarchy);
+        rig.Click(s_link);
+        rig.Tap(Key.Down);
+        Assert.NotSame(page.m_linkEntry, page.FocusedMenu);
+        Assert.Empty(opened);
+
+        // The only entry left is Close: a confirm leaves the page.
+        rig.Tap(Key.Space);
+        Assert.False(page.m_displayRoot!.ActiveSelf);
+        Assert.True(rig.Title.isInputable);
+    }
+
+    [Fact]
+    public void A_link_set_after_a_visit_without_one_shows_again_on_the_next_visit()
+    {
+        var opened = new List<string>();
+        using var rig = new FrontendRig(beforeBoot: game => game.Runtime.Application = new RecordingApplication(game.Runtime, opened)).AtTitleMenu();
+        rig.Credit.moreGamesUrl = string.Empty;
+        rig.Opening.CreditRootOpen();
+        rig.Host.Step();
+        rig.Tap(Key.Escape);
+
+        rig.Credit.moreGamesUrl = "https://example.org/more-games";
+        rig.Opening.CreditRootOpen();
+        rig.Host.Step();
         rig.Click(s_link);
 
-        Assert.Empty(opened);
-        Assert.True(rig.Game.Log.Contains(LogLevel.Warning, CreditController.MoreGamesSetting));
+        Assert.Equal(["https://example.org/more-games"], opened);
     }
 
     private sealed class RecordingApplication(EngineRuntime runtime, List<string> opened) : ApplicationServices(runtime.Log, runtime.Application.Paths)

@@ -58,8 +58,7 @@ public static class PagesBuilder
         sponsor.portalUrl = TKCoreUtils.GetGameConf().PublisherPortalUrl;
 
         var frame = Frame(ui, page, SponsorSprite, "Sponsor", "SponsorTitle");
-        // A short text: it stands in the middle of the page rather than under the heading.
-        ui.Label(frame, "Body", "pageText", "Sponsor", "SponsorBody", new Vector2(320, 500), FrontendUi.Ink);
+        ui.LabelFromTop(frame, "Body", "pageText", "Sponsor", "SponsorBody", new Vector2(320, 192), FrontendUi.Ink);
         FinishLinkPage(ui, sponsor, page, frame, "Visit", "Sponsor", "SponsorVisit", sponsor.MoreGame);
         return sponsor;
     }
@@ -88,6 +87,7 @@ public static class PagesBuilder
         FrontendUi.Clickable(close.SceneObject, controller.Inactivate);
 
         controller.m_menu = [link, close];
+        controller.m_linkEntry = link;
         controller.m_displayRoot = page;
         page.SetActive(false);
     }

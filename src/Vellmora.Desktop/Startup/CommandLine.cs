@@ -36,7 +36,7 @@ internal static class CommandLine
 
     private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
 
-    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Start in a window (the default)." };
+    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Start in a window. Without either, the game opens as its window was left last time." };
 
     private static readonly Option<string?> s_dataDirectory = new("--data-dir")
     {
@@ -114,7 +114,7 @@ internal static class CommandLine
             Frames = result.GetValue(s_frames),
             Screenshots = ParseScreenshots(result.GetValue(s_screenshots)),
             Language = result.GetValue(s_language),
-            Fullscreen = result.GetValue(s_fullscreen),
+            Fullscreen = result.GetValue(s_fullscreen) ? true : result.GetValue(s_windowed) ? false : null,
             DataDirectory = result.GetValue(s_dataDirectory),
             InputScriptPath = result.GetValue(s_inputScript),
             Bench = result.GetValue(s_bench),

@@ -12,7 +12,8 @@ internal sealed record LaunchOptions
 
     public string? Language { get; init; }
 
-    public bool Fullscreen { get; init; }
+    /// <summary>--fullscreen (true) or --windowed (false); none starts as the window was left last time.</summary>
+    public bool? Fullscreen { get; init; }
 
     public string? DataDirectory { get; init; }
 

@@ -42,7 +42,7 @@ internal static class WindowLaunch
             try
             {
                 var bench = options.Bench ? new WindowBench(runtime) : null;
-                using var host = new WindowHost(runtime, fonts, bench?.Options(options.Fullscreen, recording) ?? new WindowHostOptions
+                using var host = new WindowHost(runtime, fonts, bench?.Options(options.Fullscreen == true, recording) ?? new WindowHostOptions
                 {
                     StartFullscreen = options.Fullscreen,
                     FrameLimit = options.Frames ?? 0,
@@ -63,7 +63,7 @@ internal static class WindowLaunch
                 if (bench is not null)
                 {
                     host.Dispose();
-                    bench.Record.FloorFirstFrameMs = BareWindowStart.Measure(options.Fullscreen);
+                    bench.Record.FloorFirstFrameMs = BareWindowStart.Measure(options.Fullscreen == true);
                     return BenchReport.Publish(bench.Record, options.BenchOutPath, output, runtime.Log) ? ExitCodes.Success : ExitCodes.Failure;
                 }
             }
@@ -84,7 +84,7 @@ internal static class WindowLaunch
     /// <summary>The bench's floor: a bare window, and the time from the process's start to its first presented frame.</summary>
     public static int RunBareWindow(LaunchOptions options, TextWriter output)
     {
-        using var window = new BareWindow(options.Fullscreen, BareFrames);
+        using var window = new BareWindow(options.Fullscreen == true, BareFrames);
         double? firstFrame = null;
         window.FirstFramePresented = () => firstFrame = ProcessClock.SinceStart().TotalMilliseconds;
         window.Run();

@@ -45,6 +45,7 @@ public sealed class WindowHost : Game
     private WindowStateProbe? m_windowState;
     private TimeSpan? m_lastStep;
     private Point m_windowedSize;
+    private Point? m_windowedPosition;
     private bool m_focused = true;
     private bool m_minimized;
     private bool m_manualScreenshot;
@@ -70,9 +71,13 @@ public sealed class WindowHost : Game
         };
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        m_windowedSize = InitialWindowSize(display.Width, display.Height);
-        var startSize = m_options.StartFullscreen ? new Point(display.Width, display.Height) : m_windowedSize;
-        m_graphics.IsFullScreen = m_options.StartFullscreen;
+        var screen = new Point(display.Width, display.Height);
+        var placement = WindowPlacement.Read(runtime.Preferences, runtime.Log, screen, InitialWindowSize(display.Width, display.Height));
+        m_windowedSize = placement.Size;
+        m_windowedPosition = placement.Position;
+        var fullscreen = m_options.StartFullscreen ?? placement.Fullscreen;
+        var startSize = fullscreen ? screen : m_windowedSize;
+        m_graphics.IsFullScreen = fullscreen;
         m_graphics.PreferredBackBufferWidth = startSize.X;
         m_graphics.PreferredBackBufferHeight = startSize.Y;
         UpdateScreenSize(Letterbox.Fit(startSize.X, startSize.Y));
@@ -135,6 +140,15 @@ public sealed class WindowHost : Game
         }
 
         return new Point(Math.Max(width, 1), Math.Max(height, 1));
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!m_graphics.IsFullScreen && m_windowedPosition is { } place)
+        {
+            Window.Position = place;
+        }
     }
 
     protected override void LoadContent()
@@ -238,6 +252,7 @@ public sealed class WindowHost : Game
         {
             m_quitNotified = true;
             m_runtime.NotifyQuit();
+            KeepPlacement();
         }
 
         CloseAudio();
@@ -332,8 +347,7 @@ public sealed class WindowHost : Game
         }
         else
         {
-            var bounds = Window.ClientBounds;
-            m_windowedSize = new Point(bounds.Width, bounds.Height);
+            RememberWindowed();
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             m_graphics.IsFullScreen = true;
             m_graphics.PreferredBackBufferWidth = display.Width;
@@ -341,6 +355,33 @@ public sealed class WindowHost : Game
         }
 
         m_graphics.ApplyChanges();
+        if (!m_graphics.IsFullScreen && m_windowedPosition is { } place)
+        {
+            Window.Position = place;
+        }
+
+        KeepPlacement();
+    }
+
+    private void RememberWindowed()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width > 0 && bounds.Height > 0)
+        {
+            m_windowedSize = new Point(bounds.Width, bounds.Height);
+            m_windowedPosition = Window.Position;
+        }
+    }
+
+    /// <summary>The next start opens as the window is now: fullscreen, or the window's size and place.</summary>
+    private void KeepPlacement()
+    {
+        if (!m_graphics.IsFullScreen)
+        {
+            RememberWindowed();
+        }
+
+        new WindowPlacement(m_graphics.IsFullScreen, m_windowedSize, m_windowedPosition).Write(m_runtime.Preferences);
     }
 
     /// <summary>Draws the frame into a picture-sized target, saves it, and shows the same picture in the window.</summary>

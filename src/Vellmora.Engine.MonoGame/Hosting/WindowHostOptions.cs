@@ -6,8 +6,8 @@ namespace Vellmora.Engine.MonoGame.Hosting;
 /// <summary>How the window host starts and when it stops.</summary>
 public sealed class WindowHostOptions
 {
-    /// <summary>Starts in borderless fullscreen instead of a window.</summary>
-    public bool StartFullscreen { get; init; }
+    /// <summary>Starts in borderless fullscreen (true) or in a window (false); none starts as the window was left last time.</summary>
+    public bool? StartFullscreen { get; init; }
 
     public bool VerticalSync { get; init; } = true;
 

@@ -64,9 +64,26 @@ public sealed class LocalizationSystem
     /// <summary>Raised once, when the startup language has been chosen.</summary>
     public event Action? Initialized;
 
-    /// <summary>The code of the language the player chose last time, or none.</summary>
-    public string? SavedChoice =>
-        m_runtime.Preferences.HasKey(SavedChoiceKey) ? m_runtime.Preferences.GetString(SavedChoiceKey) : null;
+    /// <summary>The code of the language the player chose last time, or none; a stored value naming no language is logged.</summary>
+    public string? SavedChoice
+    {
+        get
+        {
+            if (!m_runtime.Preferences.HasKey(SavedChoiceKey))
+            {
+                return null;
+            }
+
+            var code = m_runtime.Preferences.GetString(SavedChoiceKey);
+            if (Find(code) is null)
+            {
+                m_runtime.Log.Warning($"Preference '{SavedChoiceKey}' names no language of the game; the next choice is used.");
+                return null;
+            }
+
+            return code;
+        }
+    }
 
     /// <summary>Chooses the startup language: the first preference that names an available locale, else English.</summary>
     public void Initialize(IEnumerable<string?> preferences)

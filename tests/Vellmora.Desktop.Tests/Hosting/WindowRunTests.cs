@@ -81,6 +81,30 @@ public sealed class WindowRunTests
         Assert.Equal(1024, HeightOf(shots[1]));
     }
 
+    [WindowTheory]
+    [InlineData(new string[0], 1024)]
+    [InlineData(new[] { "--windowed" }, 870)]
+    public async Task Fullscreen_chosen_with_F11_is_how_the_next_start_opens_unless_the_command_line_says_otherwise(string[] secondStart, int height)
+    {
+        using var folder = new TemporaryDirectory();
+        var data = folder.File("data");
+        var script = folder.File("keys.txt");
+        await File.WriteAllTextAsync(script, "20 key F11\n");
+        var first = await DesktopApp.RunAsync(
+            DesktopApp.OutputDirectory, ["--frames", "40", "--data-dir", data, "--input-script", script], VirtualScreen.Program, VirtualScreen.Arguments);
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var shot = folder.File("second.png");
+        var second = await DesktopApp.RunAsync(
+            DesktopApp.OutputDirectory,
+            ["--frames", "20", "--screenshot-at", $"10={shot}", "--data-dir", data, .. secondStart],
+            VirtualScreen.Program,
+            VirtualScreen.Arguments);
+
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(height, HeightOf(shot));
+    }
+
     private static int HeightOf(string png)
     {
         using var stream = File.OpenRead(png);

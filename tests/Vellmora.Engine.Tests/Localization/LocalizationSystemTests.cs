@@ -127,4 +127,42 @@ public sealed class LocalizationSystemTests
             Directory.Delete(directory, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("xx", false)]
+    [InlineData("", false)]
+    [InlineData("4", true)]
+    public void A_stored_language_that_names_none_of_the_game_is_logged_and_the_next_choice_decides(string stored, bool storedAsNumber)
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "vellmora-locale-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = new Vellmora.Engine.Hosting.EngineRuntime(Vellmora.Engine.Hosting.ApplicationPaths.ForDesktop(directory, "none.pak"));
+            if (storedAsNumber)
+            {
+                first.Preferences.SetInt(LocalizationSystem.SavedChoiceKey, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                first.Preferences.SetString(LocalizationSystem.SavedChoiceKey, stored);
+            }
+
+            first.Preferences.Save();
+            var runtime = new Vellmora.Engine.Hosting.EngineRuntime(Vellmora.Engine.Hosting.ApplicationPaths.ForDesktop(directory, "none.pak"));
+            var sink = new Vellmora.Engine.Diagnostics.MemoryLogSink();
+            runtime.Log.AddSink(sink);
+
+            runtime.Localization.Initialize([null, runtime.Localization.SavedChoice, "ja"]);
+
+            Assert.Equal("ja", runtime.Localization.SelectedLocale.Code);
+            Assert.True(sink.Contains(Vellmora.Engine.Diagnostics.LogLevel.Warning, "Preference 'SelectedLocale'"));
+        }
+        finally
+        {
+            if (Directory.Exists(directory))
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+        }
+    }
 }

@@ -150,9 +150,10 @@ public sealed class MenuKeyTests : IDisposable
         };
         open();
 
-        // Space on the title's Start would start the game under the page.
-        m_rig.Tap(Key.Space);
+        // Up would move the title's focus, and Space on the title's Start would start the game under
+        // the page; a page whose only entry is Close leaves on the Space, which the title must not see.
         m_rig.Tap(Key.Up);
+        m_rig.Tap(Key.Space);
 
         Assert.False(m_rig.Opening.IsStarted);
         Assert.Equal(Start, m_rig.Title.FocusIndex);

@@ -150,11 +150,13 @@ public sealed class Animator : Component
             }
         }
 
-        foreach (var transition in state.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = state.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            if (transition.Holds(normalized))
+            if (transitions[i].Holds(normalized))
             {
-                Take(transition);
+                Take(transitions[i]);
                 return;
             }
         }

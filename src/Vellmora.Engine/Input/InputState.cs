@@ -76,9 +76,9 @@ public sealed class InputState
     internal void Apply(InputFrame frame)
     {
         m_previous.Clear();
-        m_previous.UnionWith(m_held);
+        AddAll(m_previous, m_held);
         m_held.Clear();
-        m_held.UnionWith(frame.HeldKeys);
+        AddAll(m_held, frame.HeldKeys);
         m_wentDown.Clear();
         foreach (var key in m_held)
         {
@@ -88,12 +88,12 @@ public sealed class InputState
             }
         }
 
-        m_wentDown.UnionWith(frame.TappedKeys);
+        AddAll(m_wentDown, frame.TappedKeys);
 
         m_padPrevious.Clear();
-        m_padPrevious.UnionWith(m_padHeld);
+        AddAll(m_padPrevious, m_padHeld);
         m_padHeld.Clear();
-        m_padHeld.UnionWith(frame.HeldPadButtons);
+        AddAll(m_padHeld, frame.HeldPadButtons);
         m_padWentDown.Clear();
         foreach (var button in m_padHeld)
         {
@@ -103,7 +103,7 @@ public sealed class InputState
             }
         }
 
-        m_padWentDown.UnionWith(frame.TappedPadButtons);
+        AddAll(m_padWentDown, frame.TappedPadButtons);
         var stickWasIdle = LeftStick.Length() < StickUseThreshold;
         var wasPointing = StickPointing(LeftStick);
         LeftStick = frame.LeftStick;
@@ -131,6 +131,15 @@ public sealed class InputState
         else if (m_wentDown.Count > 0)
         {
             LastDevice = InputDevice.Keyboard;
+        }
+    }
+
+    /// <summary>UnionWith takes any sequence and boxes the set's enumerator; this loop allocates nothing.</summary>
+    private static void AddAll<T>(HashSet<T> target, HashSet<T> source)
+    {
+        foreach (var item in source)
+        {
+            target.Add(item);
         }
     }
 }

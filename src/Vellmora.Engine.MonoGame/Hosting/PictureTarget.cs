@@ -26,7 +26,6 @@ internal sealed class PictureTarget : IDisposable
         }
 
         m_device.SetRenderTarget(m_target);
-        m_device.Clear(Microsoft.Xna.Framework.Color.Black);
         renderer.Draw(batch, runtime, picture.AtOrigin);
         m_device.SetRenderTarget(null);
         return m_target;

@@ -227,7 +227,6 @@ public sealed class WindowHost : Game
         }
         else
         {
-            GraphicsDevice.Clear(Color.Black);
             m_renderer!.Draw(m_batch!, m_runtime, picture);
         }
 

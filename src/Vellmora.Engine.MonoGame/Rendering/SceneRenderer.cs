@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
@@ -9,6 +10,8 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 
 /// <summary>
 /// Draws one frame of a runtime into a letterboxed picture: the cameras' worlds, then the canvases.
+/// The target is cleared here: to the first camera's background when it fills the picture, so that
+/// background costs no fill of its own, with the bars around the picture painted black.
 /// The lists are kept between frames, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -40,12 +43,41 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Collect(runtime);
+        var clearedBy = Clear(batch, picture);
         m_text.BeginFrame();
-        m_world.Draw(batch, m_cameras, m_sprites, picture);
+        m_world.Draw(batch, m_cameras, m_sprites, picture, clearedBy);
         m_canvas.Draw(batch, m_canvases, picture, runtime.Localization.SelectedLocale.Code);
         m_cameras.Clear();
         m_sprites.Clear();
         m_canvases.Clear();
+    }
+
+    /// <summary>Clears the target; the camera whose background the clear already is, or none.</summary>
+    private Camera? Clear(SpriteBatch batch, Letterbox picture)
+    {
+        var device = batch.GraphicsDevice;
+        var first = m_cameras.Count > 0 ? m_cameras[0] : null;
+        if (first is not { ClearsBackground: true } || WorldRenderer.ViewportPixels(first, picture) != picture.Bounds)
+        {
+            device.Clear(Microsoft.Xna.Framework.Color.Black);
+            return null;
+        }
+
+        device.Clear(ColorConversion.Premultiplied(first.BackgroundColor.WithAlpha(1f)));
+        var target = device.Viewport.Bounds;
+        if (target != picture.Bounds)
+        {
+            device.ScissorRectangle = target;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, m_clipped);
+            var black = Microsoft.Xna.Framework.Color.Black;
+            batch.Draw(m_textures.White, new Rectangle(target.X, target.Y, target.Width, picture.Y - target.Y), black);
+            batch.Draw(m_textures.White, new Rectangle(target.X, picture.Bounds.Bottom, target.Width, target.Bottom - picture.Bounds.Bottom), black);
+            batch.Draw(m_textures.White, new Rectangle(target.X, picture.Y, picture.X - target.X, picture.Height), black);
+            batch.Draw(m_textures.White, new Rectangle(picture.Bounds.Right, picture.Y, target.Right - picture.Bounds.Right, picture.Height), black);
+            batch.End();
+        }
+
+        return first;
     }
 
     public void Dispose()

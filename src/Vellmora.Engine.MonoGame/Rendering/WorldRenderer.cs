@@ -5,7 +5,8 @@ using Vellmora.Engine.Rendering;
 namespace Vellmora.Engine.MonoGame.Rendering;
 
 /// <summary>
-/// Draws what each camera sees, deepest camera last: its viewport cleared to the background colour,
+/// Draws what each camera sees, cameras in depth order: its viewport cleared to the background colour
+/// (unless the target's clear already was that),
 /// then the sprites on the camera's layers in draw order, then the debug outlines on those layers,
 /// clipped to the viewport.
 /// </summary>
@@ -24,18 +25,18 @@ internal sealed class WorldRenderer
         m_clipped = clipped;
     }
 
-    public void Draw(SpriteBatch batch, IReadOnlyList<Camera> cameras, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
+    public void Draw(SpriteBatch batch, IReadOnlyList<Camera> cameras, IReadOnlyList<SpriteDraw> sprites, Letterbox picture, Camera? clearedBy)
     {
         CollectShapes(cameras);
         for (var i = 0; i < cameras.Count; i++)
         {
-            DrawCamera(batch, cameras[i], sprites, picture);
+            DrawCamera(batch, cameras[i], sprites, picture, cameras[i] != clearedBy);
         }
 
         m_shapes.Clear();
     }
 
-    private void DrawCamera(SpriteBatch batch, Camera camera, IReadOnlyList<SpriteDraw> sprites, Letterbox picture)
+    private void DrawCamera(SpriteBatch batch, Camera camera, IReadOnlyList<SpriteDraw> sprites, Letterbox picture, bool fillBackground)
     {
         var view = ViewportPixels(camera, picture);
         if (view.Width <= 0 || view.Height <= 0 || camera.OrthographicSize <= 0)
@@ -45,7 +46,7 @@ internal sealed class WorldRenderer
 
         batch.GraphicsDevice.ScissorRectangle = view;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_clipped);
-        if (camera.ClearsBackground)
+        if (camera.ClearsBackground && fillBackground)
         {
             batch.Draw(m_textures.White, view, ColorConversion.Premultiplied(camera.BackgroundColor.WithAlpha(1f)));
         }
@@ -58,7 +59,7 @@ internal sealed class WorldRenderer
             var renderer = sprites[i].Renderer;
             if ((camera.CullingMask & (1u << (renderer.SceneObject.Layer & 31))) != 0)
             {
-                DrawSprite(batch, renderer, centre, eye, pixelsPerUnit);
+                DrawSprite(batch, renderer, centre, eye, pixelsPerUnit, view);
             }
         }
 
@@ -119,7 +120,7 @@ internal sealed class WorldRenderer
         return new Vector2(centre.X + (offset.X * pixelsPerUnit), centre.Y - (offset.Y * pixelsPerUnit));
     }
 
-    private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit)
+    private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit, Rectangle view)
     {
         var sprite = renderer.Sprite;
         if (sprite is null || renderer.Color.A <= 0 || m_textures.Get(sprite.Texture) is not { } texture)
@@ -152,6 +153,11 @@ internal sealed class WorldRenderer
         var scale = new Vector2(MathF.Abs(size.X) * pixelsPerUnit / source.Width, MathF.Abs(size.Y) * pixelsPerUnit / source.Height);
         var offset = transform.Position - eye;
         var position = new Vector2(centre.X + (offset.X * pixelsPerUnit), centre.Y - (offset.Y * pixelsPerUnit));
+        if (!CanBeSeen(position, origin, scale, source.Width, source.Height, transform.Rotation, view))
+        {
+            return;
+        }
+
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         batch.Draw(
             texture,
@@ -165,7 +171,35 @@ internal sealed class WorldRenderer
             0f);
     }
 
-    private static Rectangle ViewportPixels(Camera camera, Letterbox picture)
+    /// <summary>
+    /// Whether any of the sprite's quad lies in the view: the quad's own box when it is upright, else
+    /// the circle its corners turn on. Culled sprites cost the batch nothing.
+    /// </summary>
+    internal static bool CanBeSeen(Vector2 position, Vector2 origin, Vector2 scale, int sourceWidth, int sourceHeight, float rotationDegrees, Rectangle view)
+    {
+        float left, top, right, bottom;
+        if (rotationDegrees == 0f)
+        {
+            left = position.X - (origin.X * scale.X);
+            top = position.Y - (origin.Y * scale.Y);
+            right = left + (sourceWidth * scale.X);
+            bottom = top + (sourceHeight * scale.Y);
+        }
+        else
+        {
+            var farX = MathF.Max(origin.X, sourceWidth - origin.X) * scale.X;
+            var farY = MathF.Max(origin.Y, sourceHeight - origin.Y) * scale.Y;
+            var radius = MathF.Sqrt((farX * farX) + (farY * farY));
+            left = position.X - radius;
+            top = position.Y - radius;
+            right = position.X + radius;
+            bottom = position.Y + radius;
+        }
+
+        return right >= view.Left && left <= view.Right && bottom >= view.Top && top <= view.Bottom;
+    }
+
+    internal static Rectangle ViewportPixels(Camera camera, Letterbox picture)
     {
         var viewport = camera.Viewport;
         var left = picture.X + (int)MathF.Round(viewport.X * picture.Width);

@@ -43,6 +43,7 @@ public sealed class WindowHost : Game
     private PictureTarget? m_capture;
     private OpenAlSoundOutput? m_audio;
     private WindowStateProbe? m_windowState;
+    private SdlPointerWatch? m_pointerWatch;
     private TimeSpan? m_lastStep;
     private Point m_windowedSize;
     private Point? m_windowedPosition;
@@ -162,6 +163,10 @@ public sealed class WindowHost : Game
             WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
         }
 
+        var pointerEvents = new PointerEventQueue();
+        m_pointerWatch = SdlPointerWatch.TryStart(pointerEvents);
+        m_input.PointerEvents = m_pointerWatch is null ? null : pointerEvents;
+        Window.KeyDown += (_, e) => m_input.NoteKeyDown(e.Key);
         m_audio = OpenAlSoundOutput.Open(m_runtime, m_options.AudioTap);
         base.LoadContent();
     }
@@ -263,6 +268,7 @@ public sealed class WindowHost : Game
         if (disposing)
         {
             CloseAudio();
+            m_pointerWatch?.Dispose();
             m_capture?.Dispose();
             m_renderer?.Dispose();
             m_batch?.Dispose();

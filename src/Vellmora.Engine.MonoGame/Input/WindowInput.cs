@@ -9,13 +9,28 @@ namespace Vellmora.Engine.MonoGame.Input;
 /// Builds each frame's input from the keyboard, the mouse and the first gamepad (all ignored while
 /// the window has no focus) and an optional input script. The mouse's left button is the pointer; its position is mapped back
 /// through the letterbox to design coordinates. While a script holds the pointer, the script wins.
+/// Keys the window reported going down since the last frame count as pressed even when they are up
+/// again by now; with <see cref="PointerEvents"/> set, the pointer follows its queued events rather
+/// than the mouse's state at the moment of the frame.
 /// </summary>
 internal sealed class WindowInput
 {
     private readonly InputFrame m_frame = new();
     private readonly InputFrame m_scripted = new();
+    private readonly HashSet<Key> m_reportedDown = [];
+    private readonly HashSet<Key> m_lastHeld = [];
+    private readonly Func<NumericsVector2, NumericsVector2> m_toDesign;
     private Keys[] m_pressed = new Keys[16];
     private bool m_scriptHeldPointer;
+    private Letterbox m_picture;
+
+    public WindowInput() => m_toDesign = position => m_picture.ScreenToDesign(position);
+
+    /// <summary>The mouse's queued events; none polls the mouse each frame.</summary>
+    public PointerEventQueue? PointerEvents { get; set; }
+
+    /// <summary>The window reported a key going down (repeats included).</summary>
+    public void NoteKeyDown(Keys key) => m_reportedDown.Add((Key)(int)key);
 
     private static readonly (Buttons Button, PadButton As)[] s_padButtons =
     [
@@ -36,7 +51,11 @@ internal sealed class WindowInput
     public InputFrame Read(
         in KeyboardState keyboard, in MouseState mouse, in GamePadState pad, bool focused, Letterbox picture, InputScript? script, long frameNumber)
     {
+        m_picture = picture;
+        m_lastHeld.Clear();
+        m_lastHeld.UnionWith(m_frame.HeldKeys);
         m_frame.HeldKeys.Clear();
+        m_frame.TappedKeys.Clear();
         m_frame.HeldPadButtons.Clear();
         m_frame.LeftStick = NumericsVector2.Zero;
         if (focused && pad.IsConnected)
@@ -65,7 +84,18 @@ internal sealed class WindowInput
             {
                 m_frame.HeldKeys.Add((Key)(int)m_pressed[i]);
             }
+
+            // A key already down at the last frame is only repeating.
+            foreach (var key in m_reportedDown)
+            {
+                if (!m_lastHeld.Contains(key))
+                {
+                    m_frame.TappedKeys.Add(key);
+                }
+            }
         }
+
+        m_reportedDown.Clear();
 
         script?.Apply(frameNumber, m_scripted);
         foreach (var key in m_scripted.HeldKeys)
@@ -93,6 +123,10 @@ internal sealed class WindowInput
             m_frame.PointerPosition = m_scripted.PointerPosition;
             m_frame.TouchCount = m_scripted.TouchCount;
         }
+        else if (focused && PointerEvents is { } events)
+        {
+            events.Drain(m_frame, m_toDesign);
+        }
         else if (focused)
         {
             m_frame.PointerHeld = mouse.LeftButton == ButtonState.Pressed;
@@ -101,6 +135,7 @@ internal sealed class WindowInput
         }
         else
         {
+            PointerEvents?.Clear();
             m_frame.PointerHeld = false;
             m_frame.TouchCount = 0;
         }

@@ -80,6 +80,48 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void A_key_reported_down_counts_as_pressed_even_when_it_is_up_again_but_a_repeat_of_a_held_key_does_not()
+    {
+        var input = new WindowInput();
+        var mouse = Mouse(0, 0, pressed: false);
+
+        input.NoteKeyDown(Keys.Space);
+        var frame = input.Read(default, mouse, default, true, s_picture, null, 1);
+        Assert.Equal([Key.Space], frame.TappedKeys);
+        Assert.Empty(frame.HeldKeys);
+
+        frame = input.Read(new KeyboardState(Keys.Down), mouse, default, true, s_picture, null, 2);
+        Assert.Empty(frame.TappedKeys);
+        input.NoteKeyDown(Keys.Down);
+        frame = input.Read(new KeyboardState(Keys.Down), mouse, default, true, s_picture, null, 3);
+        Assert.Empty(frame.TappedKeys);
+
+        input.NoteKeyDown(Keys.Z);
+        frame = input.Read(default, mouse, default, false, s_picture, null, 4);
+        Assert.Empty(frame.TappedKeys);
+    }
+
+    [Fact]
+    public void With_queued_pointer_events_a_click_inside_one_frame_is_a_press_then_a_release_in_design_coordinates()
+    {
+        var queue = new PointerEventQueue();
+        var input = new WindowInput { PointerEvents = queue };
+        var mouse = Mouse(1000, 50, pressed: false);
+        queue.Enqueue(PointerEventKind.Down, new NumericsVector2(420, 100));
+        queue.Enqueue(PointerEventKind.Up, new NumericsVector2(420, 100));
+
+        var first = input.Read(default, mouse, default, true, s_picture, null, 1);
+        Assert.Equal((true, new NumericsVector2(100, 100)), (first.PointerHeld, first.PointerPosition));
+        var second = input.Read(default, mouse, default, true, s_picture, null, 2);
+        Assert.False(second.PointerHeld);
+
+        queue.Enqueue(PointerEventKind.Down, new NumericsVector2(420, 100));
+        var unfocused = input.Read(default, mouse, default, false, s_picture, null, 3);
+        Assert.False(unfocused.PointerHeld);
+        Assert.Equal(0, queue.Count);
+    }
+
+    [Fact]
     public void Every_engine_key_has_the_name_and_value_of_the_monogame_key_it_is_cast_from()
     {
         foreach (var key in Enum.GetValues<Key>())

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds the solution and runs every test suite; ends with one line "N passed, N failed".
+# Builds the solution, runs every test suite and checks ./install.sh in a temporary prefix
+# (scripts/check-install.sh, counted as one test); ends with one line "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -34,6 +35,14 @@ read -r passed failed skipped < <(awk '
     END { printf "%d %d %d\n", p, f, s }' "$log")
 if [[ $test_status -ne 0 && $failed -eq 0 ]]; then
     failed=1
+fi
+
+# The install, checked as a player gets it: counted as one more test.
+if scripts/check-install.sh; then
+    passed=$((passed + 1))
+else
+    failed=$((failed + 1))
+    test_status=1
 fi
 echo "${passed} passed, ${failed} failed, ${skipped} skipped"
 [[ $test_status -eq 0 ]]

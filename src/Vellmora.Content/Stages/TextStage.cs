@@ -21,6 +21,10 @@ namespace Vellmora.Content.Stages;
 /// with the font's advances and the game's line breaking (see <see cref="PageLayout"/>).
 /// </para>
 /// <para>
+/// The fonts are packed with the texts (see <see cref="FontPacker"/>): each face of the chains cut down to the
+/// characters the texts use, with its licence from content/fonts/; a face the cut loses a character of fails the build.
+/// </para>
+/// <para>
 /// boxes.json is packed too, as assets/Text/boxes.json. The scene builders that make the dialog boxes and the
 /// interface labels must take each text area from it (width, height and font size as given; the label's line
 /// spacing set so that a line takes lineHeight times the font size), or the pages measured here will not be the
@@ -77,6 +81,12 @@ internal sealed class TextStage : IContentStage
         foreach (TextTable table in tables)
         {
             context.AddAsset(PackedTables + table.Name + ".json", TextTablePacker.Pack(table), table.Path);
+        }
+
+        // Cutting the fonts takes seconds; a tree with faults is never packed, so it is spared that.
+        if (context.Errors.Count == 0)
+        {
+            FontPacker.Pack(fonts, FontPacker.CharactersOf(tables), context);
         }
     }
 }

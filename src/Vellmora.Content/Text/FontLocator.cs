@@ -1,5 +1,4 @@
 using System.Globalization;
-using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Content.Text;
 

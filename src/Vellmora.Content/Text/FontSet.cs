@@ -21,12 +21,20 @@ internal sealed class FontSet
     private static readonly Lazy<FontSet> s_installed = new(() => Load(FontLocator.FromFontconfig()));
 
     private readonly Dictionary<string, FontChain> m_chains;
+    private readonly Dictionary<FontFamily, OpenTypeFace> m_faces;
 
-    private FontSet(Dictionary<string, FontChain> chains, IReadOnlyList<string> problems)
+    private FontSet(Dictionary<string, FontChain> chains, Dictionary<FontFamily, OpenTypeFace> faces, IReadOnlyList<string> problems)
     {
         m_chains = chains;
+        m_faces = faces;
         Problems = problems;
     }
+
+    /// <summary>Every language's families, first choice first; the game draws with the same chains.</summary>
+    public static IReadOnlyDictionary<string, FontFamily[]> Chains => s_chains;
+
+    /// <summary>The faces that were found, by family.</summary>
+    public IReadOnlyDictionary<FontFamily, OpenTypeFace> Faces => m_faces;
 
     /// <summary>The fonts installed on this machine.</summary>
     public static FontSet Installed => s_installed.Value;
@@ -40,23 +48,35 @@ internal sealed class FontSet
     public static FontSet Load(FontLocator locator)
     {
         ArgumentNullException.ThrowIfNull(locator);
-        var faces = new Dictionary<FontFamily, OpenTypeFace?>();
         var problems = new List<string>();
         if (locator.Problem is not null)
         {
             problems.Add($"{locator.Problem}; the fonts were looked for at their Debian paths");
         }
 
+        return Over(family => Open(locator, family, problems), problems);
+    }
+
+    /// <summary>The same chains over other faces of the same families (their subsets, say); a family without a face leaves its languages without a chain.</summary>
+    public FontSet With(Func<FontFamily, OpenTypeFace, OpenTypeFace?> replace)
+    {
+        ArgumentNullException.ThrowIfNull(replace);
+        return Over(family => m_faces.TryGetValue(family, out OpenTypeFace? face) ? replace(family, face) : null, Problems);
+    }
+
+    private static FontSet Over(Func<FontFamily, OpenTypeFace?> open, IReadOnlyList<string> problems)
+    {
+        var opened = new Dictionary<FontFamily, OpenTypeFace?>();
         var chains = new Dictionary<string, FontChain>(StringComparer.Ordinal);
         foreach ((string language, FontFamily[] families) in s_chains)
         {
             var chain = new List<OpenTypeFace>();
             foreach (FontFamily family in families)
             {
-                if (!faces.TryGetValue(family, out OpenTypeFace? face))
+                if (!opened.TryGetValue(family, out OpenTypeFace? face))
                 {
-                    face = Open(locator, family, problems);
-                    faces.Add(family, face);
+                    face = open(family);
+                    opened.Add(family, face);
                 }
 
                 if (face is not null)
@@ -71,7 +91,8 @@ internal sealed class FontSet
             }
         }
 
-        return new FontSet(chains, problems);
+        var faces = opened.Where(pair => pair.Value is not null).ToDictionary(pair => pair.Key, pair => pair.Value!);
+        return new FontSet(chains, faces, problems);
     }
 
     private static OpenTypeFace? Open(FontLocator locator, FontFamily family, List<string> problems)

@@ -14,14 +14,22 @@ internal sealed class OpenTypeFace
 
     private readonly ushort[] m_advances;
 
-    private OpenTypeFace(string family, CharacterMap map, ushort[] advances, int unitsPerEm, int lineHeightUnits)
+    private OpenTypeFace(string path, int faceIndex, string family, CharacterMap map, ushort[] advances, int unitsPerEm, int lineHeightUnits)
     {
+        Path = path;
+        FaceIndex = faceIndex;
         Family = family;
         Map = map;
         m_advances = advances;
         UnitsPerEm = unitsPerEm;
         LineHeightUnits = lineHeightUnits;
     }
+
+    /// <summary>The file the face was read from.</summary>
+    public string Path { get; }
+
+    /// <summary>The face's index in its file (0 unless the file is a collection).</summary>
+    public int FaceIndex { get; }
 
     public string Family { get; }
 
@@ -89,7 +97,7 @@ internal sealed class OpenTypeFace
         }
 
         CharacterMap map = CharacterMap.Read(Table(file, length, tables, "cmap", 4));
-        return new OpenTypeFace(family, map, advances, unitsPerEm, lineHeight);
+        return new OpenTypeFace(path, faceIndex, family, map, advances, unitsPerEm, lineHeight);
     }
 
     // A collection lists where each of its faces starts; a single font is face 0 at the start of the file.

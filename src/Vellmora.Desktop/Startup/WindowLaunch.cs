@@ -29,7 +29,8 @@ internal static class WindowLaunch
         FontLibrary fonts;
         try
         {
-            fonts = FontLibrary.Load(runtime.Log);
+            fonts = FontLibrary.Load(
+                runtime.Log, runtime.Resources.Source, runtime.Application.Paths.DataPath, runtime.Localization.SelectedLocale.Code);
         }
         catch (FontsUnavailableException missing)
         {

@@ -20,7 +20,7 @@ internal sealed unsafe class FaceFontSource : IFontSource
     {
         ArgumentNullException.ThrowIfNull(face);
         m_file = face.File;
-        m_face = m_file.OpenFace(face.Index) ?? throw new InvalidDataException($"{face} cannot be opened.");
+        m_face = m_file.OpenFace() ?? throw new InvalidDataException($"{face} cannot be opened.");
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(m_face, &ascent, &descent, &lineGap);
         m_ascent = ascent;

@@ -1,7 +1,7 @@
 namespace Vellmora.Engine.MonoGame.Text;
 
-/// <summary>One face of a loaded font file: the file, the face's index in it and its family name.</summary>
-internal sealed record FontFace(FontFile File, int Index, string Family)
+/// <summary>One packed face: its checked file and its family name.</summary>
+internal sealed record FontFace(FontFile File, string Family)
 {
-    public override string ToString() => $"{Family} ({File.Path}, face {Index})";
+    public override string ToString() => $"{Family} ({File.Entry})";
 }

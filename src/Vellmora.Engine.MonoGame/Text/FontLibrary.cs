@@ -1,109 +1,81 @@
 using FontStashSharp;
 using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Storage;
+using Vellmora.Engine.Text;
 
 namespace Vellmora.Engine.MonoGame.Text;
 
 /// <summary>
-/// The fonts of every language: one FontStashSharp font system per language, whose first face is that
-/// language's own (Noto Sans CJK JP for Japanese, KR for Korean, SC and TC for Chinese, a Latin face for
-/// English), so Han characters take the language's regional forms; the other faces follow as fallbacks.
-/// Font systems are made on first use; font files are read once and shared.
+/// The fonts of every language, from the game's package only (never the system's): one FontStashSharp
+/// font system per language over the chain the package lists for it (see <see cref="PackedFontList"/>),
+/// whose first face is that language's own, so Han characters take the language's regional forms.
+/// Every packed face is checked when the library loads, so a damaged one stops the start; only the faces
+/// of the first language stay in memory, and another language's faces are read when it is first drawn.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     private const int LatinAtlasSize = 1024;
     private const int CjkAtlasSize = 2048;
-
-    private static readonly Dictionary<string, FontWish[]> s_chains = new(StringComparer.Ordinal)
-    {
-        ["en"] =
-        [
-            FontWish.NotoSans, FontWish.DejaVuSans, FontWish.NotoSansCjkJapanese, FontWish.NotoSansCjkSimplified,
-            FontWish.NotoSansCjkTraditional, FontWish.NotoSansCjkKorean, FontWish.DroidSansFallback, FontWish.NanumGothic, FontWish.IpaGothic,
-        ],
-        ["ja"] =
-        [
-            FontWish.NotoSansCjkJapanese, FontWish.IpaGothic, FontWish.NotoSans, FontWish.DejaVuSans, FontWish.DroidSansFallback,
-            FontWish.NotoSansCjkSimplified, FontWish.NotoSansCjkTraditional, FontWish.NotoSansCjkKorean, FontWish.NanumGothic,
-        ],
-        ["zh-Hans"] =
-        [
-            FontWish.NotoSansCjkSimplified, FontWish.DroidSansFallback, FontWish.NotoSans, FontWish.DejaVuSans,
-            FontWish.NotoSansCjkTraditional, FontWish.NotoSansCjkJapanese, FontWish.NotoSansCjkKorean, FontWish.IpaGothic, FontWish.NanumGothic,
-        ],
-        ["zh-Hant"] =
-        [
-            FontWish.NotoSansCjkTraditional, FontWish.NotoSans, FontWish.DejaVuSans, FontWish.NotoSansCjkSimplified,
-            FontWish.DroidSansFallback, FontWish.NotoSansCjkJapanese, FontWish.NotoSansCjkKorean, FontWish.IpaGothic, FontWish.NanumGothic,
-        ],
-        ["ko"] =
-        [
-            FontWish.NotoSansCjkKorean, FontWish.NanumGothic, FontWish.NotoSans, FontWish.DejaVuSans, FontWish.DroidSansFallback,
-            FontWish.NotoSansCjkJapanese, FontWish.NotoSansCjkSimplified, FontWish.NotoSansCjkTraditional, FontWish.IpaGothic,
-        ],
-    };
+    private const string English = "en";
 
     private readonly FaceFontLoader m_loader = new();
-    private readonly Dictionary<FontWish, FontFace> m_faces;
+    private readonly IAssetSource m_assets;
+    private readonly EngineLog m_log;
+    private readonly string m_package;
+    private readonly PackedFontList m_list;
+    private readonly Dictionary<string, FontFace> m_faces = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontSystem> m_systems = new(StringComparer.Ordinal);
     private readonly List<FontSystem> m_created = [];
 
-    private FontLibrary(Dictionary<FontWish, FontFace> faces) => m_faces = faces;
-
-    /// <summary>Families that were found, in no particular order.</summary>
-    public IReadOnlyCollection<string> Families => m_faces.Keys.Select(w => w.Family).ToArray();
-
-    /// <summary>
-    /// Finds and reads the fonts. Missing recommended fonts are logged as a warning naming the Debian
-    /// packages to install; when no font at all can be read, <see cref="FontsUnavailableException"/>.
-    /// </summary>
-    public static FontLibrary Load(EngineLog log)
+    private FontLibrary(IAssetSource assets, EngineLog log, string package, PackedFontList list)
     {
-        ArgumentNullException.ThrowIfNull(log);
-        var catalog = FontCatalog.FromFontconfig(out var problem);
-        if (catalog is null)
-        {
-            log.Warning($"{problem}; looking for fonts at their usual Debian paths.");
-        }
-
-        var known = catalog ?? FontCatalog.Empty;
-        return Load(log, wish => known.Find(wish.Family)
-            ?? (File.Exists(wish.DebianPath) ? new FontLocation(wish.DebianPath, wish.DebianIndex) : null));
+        m_assets = assets;
+        m_log = log;
+        m_package = package;
+        m_list = list;
     }
 
-    /// <summary>Loads the fonts that <paramref name="locate"/> finds.</summary>
-    internal static FontLibrary Load(EngineLog log, Func<FontWish, FontLocation?> locate)
+    /// <summary>Families whose faces are in memory now.</summary>
+    public IReadOnlyCollection<string> LoadedFamilies => m_faces.Keys;
+
+    /// <summary>
+    /// Reads and checks the package's fonts and keeps those of <paramref name="firstLocale"/>. A missing or
+    /// damaged list or face: <see cref="FontsUnavailableException"/> whose message names the package and the entry.
+    /// </summary>
+    public static FontLibrary Load(EngineLog log, IAssetSource assets, string package, string firstLocale)
     {
-        var files = new Dictionary<string, FontFile?>(StringComparer.Ordinal);
-        var faces = new Dictionary<FontWish, FontFace>();
-        foreach (var wish in FontWish.All)
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(firstLocale);
+        var json = assets.ReadAllBytes(PackedFontList.Entry)
+            ?? throw new FontsUnavailableException($"{package}: the entry {PackedFontList.Entry} is missing, so the game has no fonts; rebuild the package.");
+        PackedFontList list;
+        try
         {
-            var location = locate(wish);
-            if (location is null || ReadOnce(files, location.Path, log) is not { } file)
-            {
-                continue;
-            }
-
-            var index = FaceIndex(file, location.Index, wish.Family);
-            using var probe = file.OpenFace(index);
-            if (probe is null)
-            {
-                log.Warning($"{location.Path} has no usable face {index} for {wish.Family}.");
-                continue;
-            }
-
-            faces[wish] = new FontFace(file, index, wish.Family);
+            list = PackedFontList.Parse(json);
+        }
+        catch (InvalidDataException damaged)
+        {
+            throw new FontsUnavailableException($"{package}: the entry {PackedFontList.Entry} is damaged: {damaged.Message}.", damaged);
         }
 
-        if (faces.Count == 0)
+        if (!list.Chains.ContainsKey(English))
         {
-            throw new FontsUnavailableException(
-                $"No font could be loaded. Install the Debian packages {string.Join(", ", FontWish.RecommendedPackages)} "
-                + $"(sudo apt-get install {string.Join(' ', FontWish.RecommendedPackages)}).");
+            throw new FontsUnavailableException($"{package}: the entry {PackedFontList.Entry} is damaged: it has no chain for English.");
         }
 
-        ReportMissing(log, faces);
-        return new FontLibrary(faces);
+        var library = new FontLibrary(assets, log, package, list);
+        var first = new HashSet<string>(list.Chains[library.LanguageOf(firstLocale)], StringComparer.Ordinal);
+        foreach (var face in list.Faces)
+        {
+            var file = library.ReadChecked(face);
+            if (first.Contains(face.Family))
+            {
+                library.m_faces[face.Family] = new FontFace(file, face.Family);
+            }
+        }
+
+        return library;
     }
 
     /// <summary>The font system for a locale code ("ja", "zh-Hant", "ko-KR"); English for unknown codes.</summary>
@@ -125,13 +97,13 @@ public sealed class FontLibrary : IDisposable
         return system;
     }
 
-    /// <summary>The faces a language's font system uses, first choice first.</summary>
+    /// <summary>The faces a language's font system uses, first choice first, read now where needed.</summary>
     internal IReadOnlyList<FontFace> ChainFor(string localeCode)
     {
         var chain = new List<FontFace>();
-        foreach (var wish in s_chains[LanguageOf(localeCode)])
+        foreach (var family in m_list.Chains[LanguageOf(localeCode)])
         {
-            if (m_faces.TryGetValue(wish, out var face))
+            if (FaceOf(family) is { } face)
             {
                 chain.Add(face);
             }
@@ -151,32 +123,72 @@ public sealed class FontLibrary : IDisposable
         m_systems.Clear();
     }
 
-    internal static string LanguageOf(string code)
+    internal string LanguageOf(string code)
     {
-        if (s_chains.ContainsKey(code))
+        if (m_list.Chains.ContainsKey(code))
         {
             return code;
         }
 
         var lower = code.Replace('_', '-').ToLowerInvariant();
+        var language = English;
         if (lower.StartsWith("zh", StringComparison.Ordinal))
         {
             var traditional = lower.Contains("hant", StringComparison.Ordinal) || lower.EndsWith("-tw", StringComparison.Ordinal)
                 || lower.EndsWith("-hk", StringComparison.Ordinal) || lower.EndsWith("-mo", StringComparison.Ordinal);
-            return traditional ? "zh-Hant" : "zh-Hans";
+            language = traditional ? "zh-Hant" : "zh-Hans";
         }
-
-        if (lower.StartsWith("ja", StringComparison.Ordinal))
+        else if (lower.StartsWith("ja", StringComparison.Ordinal))
         {
-            return "ja";
+            language = "ja";
+        }
+        else if (lower.StartsWith("ko", StringComparison.Ordinal))
+        {
+            language = "ko";
         }
 
-        return lower.StartsWith("ko", StringComparison.Ordinal) ? "ko" : "en";
+        return m_list.Chains.ContainsKey(language) ? language : English;
+    }
+
+    private FontFace? FaceOf(string family)
+    {
+        if (m_faces.TryGetValue(family, out var face))
+        {
+            return face;
+        }
+
+        try
+        {
+            face = new FontFace(ReadChecked(m_list.Face(family)!), family);
+            m_faces[family] = face;
+            return face;
+        }
+        catch (FontsUnavailableException changed)
+        {
+            // Checked at the start; the package changed since. Draw with the other faces of the chain.
+            m_log.Error(changed.Message);
+            return null;
+        }
+    }
+
+    private FontFile ReadChecked(PackedFace face)
+    {
+        var bytes = m_assets.ReadAllBytes(face.Entry)
+            ?? throw new FontsUnavailableException($"{m_package}: the font entry {face.Entry} ({face.Family}) is missing; rebuild the package.");
+        if (FontTableCheck.FindFault(bytes) is { } fault)
+        {
+            throw new FontsUnavailableException($"{m_package}: the font entry {face.Entry} ({face.Family}) is damaged: {fault}.");
+        }
+
+        var file = FontFile.FromCheckedBytes(face.Entry, bytes);
+        using var probe = file.OpenFace()
+            ?? throw new FontsUnavailableException($"{m_package}: the font entry {face.Entry} ({face.Family}) is damaged: the rasteriser refuses it.");
+        return file;
     }
 
     private FontSystem Create(string language)
     {
-        var atlas = language == "en" ? LatinAtlasSize : CjkAtlasSize;
+        var atlas = language == English ? LatinAtlasSize : CjkAtlasSize;
         var system = new FontSystem(new FontSystemSettings
         {
             FontLoader = m_loader,
@@ -191,56 +203,5 @@ public sealed class FontLibrary : IDisposable
 
         m_created.Add(system);
         return system;
-    }
-
-    private static FontFile? ReadOnce(Dictionary<string, FontFile?> files, string path, EngineLog log)
-    {
-        if (files.TryGetValue(path, out var known))
-        {
-            return known;
-        }
-
-        FontFile? file = null;
-        try
-        {
-            file = FontFile.Read(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log.Warning($"Cannot read the font {path}: {error.Message}");
-        }
-
-        files[path] = file;
-        return file;
-    }
-
-    /// <summary>The given face when its name agrees, else the face of that name in the same collection.</summary>
-    private static int FaceIndex(FontFile file, int index, string family)
-    {
-        var named = file.FamilyName(index);
-        if (named is not null && !string.Equals(named, family, StringComparison.OrdinalIgnoreCase))
-        {
-            var found = file.FindFace(family);
-            if (found >= 0)
-            {
-                return found;
-            }
-        }
-
-        return index;
-    }
-
-    private static void ReportMissing(EngineLog log, Dictionary<FontWish, FontFace> faces)
-    {
-        var missing = FontWish.All.Where(w => w.Recommended && !faces.ContainsKey(w)).ToList();
-        if (missing.Count == 0)
-        {
-            return;
-        }
-
-        var packages = string.Join(' ', missing.Select(w => w.Package).Distinct());
-        log.Warning(
-            $"Fonts missing: {string.Join(", ", missing.Select(w => w.Family))}. Install the Debian packages {packages} "
-            + $"(sudo apt-get install {packages}); until then text uses the fonts found and may show blanks.");
     }
 }

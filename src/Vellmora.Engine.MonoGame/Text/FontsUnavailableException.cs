@@ -1,6 +1,6 @@
 namespace Vellmora.Engine.MonoGame.Text;
 
-/// <summary>No font at all could be loaded; the message says which Debian packages to install.</summary>
+/// <summary>The package's fonts are missing or damaged; the message names the package and the entry.</summary>
 public sealed class FontsUnavailableException : Exception
 {
     public FontsUnavailableException()

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Vellmora.Content.Tests.MasterData;
 using Vellmora.Content.Tests.Support;
 using Vellmora.Engine.Localization;
+using Vellmora.Engine.Text;
 
 namespace Vellmora.Content.Tests.Text;
 
@@ -105,6 +106,29 @@ public sealed class TextFaultTests : IDisposable
                 Assert.All(values!.AsObject(), value => Assert.Equal((string)value.Value!, packed.Get(key, value.Key)));
             }
         }
+
+        PackedFontList fonts = PackedFontList.Parse(package["assets/" + PackedFontList.Entry]);
+        Assert.Equal(["en", "ja", "zh-Hans", "zh-Hant", "ko"], fonts.Chains.Keys);
+        Assert.All(fonts.Faces, face =>
+        {
+            Assert.Null(FontTableCheck.FindFault(package["assets/" + face.Entry]));
+            Assert.Contains("assets/" + face.Licence, package.Keys);
+        });
+    }
+
+    [Fact]
+    public void AFontWithoutItsLicenceFailsTheBuild()
+    {
+        m_fixture.WriteTo(m_sandbox.ContentDirectory);
+        File.Delete(Path.Combine(m_sandbox.ContentDirectory, "fonts", "Bitstream-Vera.txt"));
+
+        ToolRun build = m_sandbox.Build();
+
+        Assert.Equal(1, build.ExitCode);
+        Assert.Contains(
+            $"{m_sandbox.ContentDirectory.Replace('\\', '/')}/fonts: Bitstream-Vera.txt is missing: the licence of 'DejaVu Sans' ships with the font",
+            build.ErrorLines);
+        Assert.False(File.Exists(m_sandbox.PackagePath()));
     }
 
     [Fact]

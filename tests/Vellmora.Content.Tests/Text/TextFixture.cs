@@ -104,6 +104,10 @@ public sealed class TextFixture
     public void WriteTo(string contentDirectory)
     {
         Data.WriteTo(contentDirectory);
+        string licences = Path.Combine(contentDirectory, "fonts");
+        Directory.CreateDirectory(licences);
+        File.WriteAllText(Path.Combine(licences, "OFL-1.1.txt"), "SIL OPEN FONT LICENSE Version 1.1");
+        File.WriteAllText(Path.Combine(licences, "Bitstream-Vera.txt"), "Bitstream Vera Fonts Copyright");
         string directory = Path.Combine(contentDirectory, "text");
         Directory.CreateDirectory(directory);
         File.WriteAllText(Path.Combine(directory, "boxes.json"), Boxes.ToJsonString());

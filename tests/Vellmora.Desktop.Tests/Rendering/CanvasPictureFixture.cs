@@ -37,7 +37,7 @@ public sealed class CanvasPictureFixture : IDisposable
             scene.CreateObject("Share probe").Add<ShareProbe>().Fixture = this;
         });
 
-        using var fonts = FontLibrary.Load(runtime.Log);
+        using var fonts = FontLibrary.Load(runtime.Log, BuiltPackage.Open(), BuiltPackage.Path, "en");
         using var host = new WindowHost(runtime, fonts, new WindowHostOptions { VerticalSync = false, FrameLimit = CapturedFrame + 1 });
         Capture = new WindowScreenCapture(host);
         runtime.Scenes.LoadImmediately(CanvasTestScene.Name);

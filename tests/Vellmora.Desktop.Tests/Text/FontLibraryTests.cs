@@ -1,12 +1,15 @@
+using System.Text;
+using Vellmora.Desktop.Tests.Support;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.MonoGame.Text;
+using Vellmora.Engine.Text;
 
 namespace Vellmora.Desktop.Tests.Text;
 
-/// <summary>The installed fonts (Debian's fonts-noto-cjk, fonts-noto-core, fonts-dejavu-core), read for real.</summary>
+/// <summary>The fonts packed in the built package, read for real, and what a damaged package does to them.</summary>
 public sealed class FontLibraryTests
 {
-    private const string CjkCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+    private const string Package = "vellmora.pak";
 
     [Theory]
     [InlineData("en", "Noto Sans")]
@@ -17,57 +20,62 @@ public sealed class FontLibraryTests
     [InlineData("zh-Hant", "Noto Sans CJK TC")]
     [InlineData("zh-TW", "Noto Sans CJK TC")]
     [InlineData("fr", "Noto Sans")]
-    public void Each_language_starts_with_its_own_face_whose_name_the_font_file_confirms(string locale, string family)
+    public void Each_language_starts_with_its_own_packed_face(string locale, string family)
     {
-        Assert.True(File.Exists(CjkCollection), "The game's fonts are missing: install the Debian package fonts-noto-cjk.");
         var log = new EngineLog();
         var messages = new MemoryLogSink();
         log.AddSink(messages);
-        using var fonts = FontLibrary.Load(log);
+        using var fonts = FontLibrary.Load(log, BuiltPackage.Open(), Package, "en");
 
-        var first = fonts.ChainFor(locale)[0];
-
-        Assert.Equal(family, first.Family);
-        Assert.Equal(family, first.File.FamilyName(first.Index));
+        Assert.Equal(family, fonts.ChainFor(locale)[0].Family);
         Assert.DoesNotContain(messages.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Fact]
-    public void With_no_font_at_all_loading_fails_naming_the_packages_to_install()
+    public void Only_the_first_languages_faces_stay_in_memory_until_another_language_is_drawn()
     {
-        var error = Assert.Throws<FontsUnavailableException>(() => FontLibrary.Load(new EngineLog(), _ => null));
+        using var fonts = FontLibrary.Load(new EngineLog(), BuiltPackage.Open(), Package, "en");
 
-        Assert.Contains("fonts-noto-cjk", error.Message, StringComparison.Ordinal);
-        Assert.Contains("fonts-noto-core", error.Message, StringComparison.Ordinal);
-        Assert.Contains("fonts-dejavu-core", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Noto Sans CJK KR", fonts.LoadedFamilies);
+        Assert.Contains("Noto Sans", fonts.LoadedFamilies);
+
+        fonts.For("ko");
+
+        Assert.Contains("Noto Sans CJK KR", fonts.LoadedFamilies);
+        Assert.DoesNotContain("Noto Sans CJK SC", fonts.LoadedFamilies);
     }
 
-    [Fact]
-    public void Missing_fonts_are_reported_with_their_packages_and_every_language_uses_what_is_there()
+    public static TheoryData<string, string, string> Damage => new()
     {
-        const string dejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        Assert.True(File.Exists(dejaVu), "The game's fonts are missing: install the Debian package fonts-dejavu-core.");
-        var log = new EngineLog();
-        var messages = new MemoryLogSink();
-        log.AddSink(messages);
+        { "no font list", "missing", "Fonts/fonts.json is missing" },
+        { "a list that is no JSON", "garbage", "Fonts/fonts.json is damaged" },
+        { "a chain naming a face nobody packed", "unknown face", "Fonts/fonts.json is damaged" },
+        { "a missing face", "no Korean face", "Fonts/NotoSansCJKkr-Regular.otf (Noto Sans CJK KR) is missing" },
+        { "a face cut in half", "half Korean face", "Fonts/NotoSansCJKkr-Regular.otf (Noto Sans CJK KR) is damaged" },
+        { "a face that is no font", "text as Latin face", "Fonts/NotoSans-Regular.ttf (Noto Sans) is damaged: it is not a TrueType or OpenType font" },
+    };
 
-        using var fonts = FontLibrary.Load(log, wish => wish.Family == "DejaVu Sans" ? new FontLocation(dejaVu, 0) : null);
-
-        var warning = Assert.Single(messages.Entries, e => e.Level == LogLevel.Warning).Message;
-        Assert.Contains("Noto Sans CJK JP", warning, StringComparison.Ordinal);
-        Assert.Contains("fonts-noto-cjk fonts-noto-core", warning, StringComparison.Ordinal);
-        Assert.DoesNotContain("fonts-dejavu-core", warning, StringComparison.Ordinal);
-        Assert.All(new[] { "en", "ja", "ko" }, locale => Assert.Equal("DejaVu Sans", fonts.ChainFor(locale).Single().Family));
-    }
-
-    [Fact]
-    public void The_debian_collection_holds_the_four_regional_faces_at_0_to_3()
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_package_stops_loading_with_a_message_naming_the_package_and_the_entry(string fault, string change, string expected)
     {
-        Assert.True(File.Exists(CjkCollection), "The game's fonts are missing: install the Debian package fonts-noto-cjk.");
-        var file = FontFile.Read(CjkCollection);
+        var package = BuiltPackage.Open();
+        var korean = package.ReadAllBytes("Fonts/NotoSansCJKkr-Regular.otf")!;
+        var list = Encoding.UTF8.GetString(package.ReadAllBytes(PackedFontList.Entry)!);
+        var changes = change switch
+        {
+            "missing" => new Dictionary<string, byte[]?> { [PackedFontList.Entry] = null },
+            "garbage" => new() { [PackedFontList.Entry] = "{ \"faces\": ["u8.ToArray() },
+            "unknown face" => new() { [PackedFontList.Entry] = Encoding.UTF8.GetBytes(list.Replace("\"ko\": [", "\"ko\": [ \"Noto Sans CJK XX\",", StringComparison.Ordinal)) },
+            "no Korean face" => new() { ["Fonts/NotoSansCJKkr-Regular.otf"] = null },
+            "half Korean face" => new() { ["Fonts/NotoSansCJKkr-Regular.otf"] = korean[..(korean.Length / 2)] },
+            _ => new() { ["Fonts/NotoSans-Regular.ttf"] = "Copyright Google LLC. SIL Open Font License"u8.ToArray() },
+        };
 
-        Assert.Equal(
-            ["Noto Sans CJK JP", "Noto Sans CJK KR", "Noto Sans CJK SC", "Noto Sans CJK TC"],
-            Enumerable.Range(0, 4).Select(file.FamilyName));
+        var error = Assert.Throws<FontsUnavailableException>(() => FontLibrary.Load(new EngineLog(), BuiltPackage.With(changes), Package, "en"));
+
+        Assert.StartsWith(Package + ": ", error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: {error.Message}");
+        Assert.DoesNotContain('\n', error.Message);
     }
 }

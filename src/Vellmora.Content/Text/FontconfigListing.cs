@@ -1,14 +1,13 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Vellmora.Engine.Hosting;
+namespace Vellmora.Content.Text;
 
 /// <summary>
 /// The installed font faces as fontconfig lists them, one line each: "file TAB index TAB
-/// family[,family] TAB style[,style]". Shared by the game's text and the content build's checks,
-/// so both see the same fonts.
+/// family[,family] TAB style[,style]". The content build finds the source fonts it subsets this way.
 /// </summary>
-public static class FontconfigListing
+internal static class FontconfigListing
 {
     private const string ListFormat = @"%{file}\t%{index}\t%{family}\t%{style}\n";
 

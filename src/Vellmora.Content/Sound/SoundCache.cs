@@ -13,7 +13,7 @@ namespace Vellmora.Content.Sound;
 internal sealed class SoundCache
 {
     /// <summary>Raise whenever the synthesiser's output for the same recipe changes, so every clip is made afresh.</summary>
-    public const int SynthesiserRevision = 2;
+    public const int SynthesiserRevision = 3;
 
     private const string EntryExtension = ".wav";
     private const string PictureVariant = "sheet";
@@ -34,7 +34,7 @@ internal sealed class SoundCache
     public static string KeyOf(string kind, byte[] common, byte[] recipe)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes($"vellmora-sound r{SynthesiserRevision} {ClipRenderer.SampleRate} {kind}\n"));
+        hash.AppendData(Encoding.UTF8.GetBytes($"vellmora-sound r{SynthesiserRevision} {ClipRenderer.SampleRate} {kind} {LoudnessTargets.Describe()}\n"));
         hash.AppendData(BitConverter.GetBytes(common.Length));
         hash.AppendData(common);
         hash.AppendData(recipe);

@@ -138,7 +138,7 @@ internal sealed class SoundStage : IContentStage
 
             try
             {
-                job.Clips = ClipSynthesiser.Synthesise(job.Recipe, job.Rings);
+                job.Clips = ClipSynthesiser.Synthesise(job.Recipe, job.Rings, LoudnessTargets.FamilyOf(job.Source, job.Rings, SynthesisedClip.Plain));
                 cache.Store(job.Key, job.Clips);
             }
             catch (RecipeFault fault)

@@ -14,7 +14,7 @@ public sealed class RecipeFaultTests : IDisposable
     [Theory]
     [InlineData("SE/a.sound", "instrument tone\n  sine gian=-3\nend\nplay tone C5\n", 2, "sine has no option 'gian' (expected ")]
     [InlineData("SE/a.sound", Tone + "\nplai tone\n", 5, "'plai' is not a statement (")]
-    [InlineData("SE/a.sound", "peak 0\n" + Tone + "play tone\n", 1, "a peak level in dBFS 0 is outside -60 to -1")]
+    [InlineData("SE/a.sound", "peak -3\n" + Tone + "play tone\n", 1, "'peak' is gone: the build brings every clip to its family's loudness")]
     [InlineData("SE/a.sound", "instrument tone\n  sine gain=loud\nend\nplay tone\n", 2, "gain 'loud' is not a number")]
     [InlineData("SE/a.sound", "# no such instrument\nplay organ C4\n", 2, "no instrument 'organ' here or in common.sound")]
     [InlineData("SE/a.sound", "instrument tone\n  sine\nplay tone\n", 1, "the instrument block is not closed with 'end'")]
@@ -27,6 +27,7 @@ public sealed class RecipeFaultTests : IDisposable
     [InlineData("BGM/a.score", Tone + "far\n  peak -9\nend\nplay tone\n", 4, "only stuff recipes have a far treatment")]
     [InlineData("common.sound", "far\n  effect delay feedback=2\nend\n", 2, "feedback 2 is outside 0 to 0.95")]
     [InlineData("common.sound", Tone + "play tone\n", 4, "'play' does not belong in common.sound")]
+    [InlineData("SE/a.sound", "length 4\ninstrument click\n  noise attack=0.0005 decay=0.003\nend\nplay click C5\n", 1, "cannot reach the Effects loudness of -24.0 LUFS: its peak would be ")]
     public void ABrokenRecipeFailsTheBuildNamingFileLineAndFault(string file, string text, int line, string fault)
     {
         WriteSound(file, text);

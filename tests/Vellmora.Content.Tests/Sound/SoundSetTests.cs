@@ -1,3 +1,5 @@
+using Vellmora.Content.Sound;
+using Vellmora.Content.Sound.Dsp;
 using Vellmora.Engine.Audio;
 
 namespace Vellmora.Content.Tests.Sound;
@@ -179,6 +181,58 @@ public sealed class SoundSetTests(RepositorySounds sounds)
         Assert.True(quietestFar >= ocean + 6.0, $"the quietest far sound ({quietestFar:0.0} dB) is not 6 dB over the ocean ({ocean:0.0} dB)");
         Assert.True(loudestStep <= quietestFar - 6.0, $"the loudest footstep ({loudestStep:0.0} dB) is not 6 dB under the quietest far sound ({quietestFar:0.0} dB)");
     }
+
+    /// <summary>Clips of every family, each measured as packed: the build brought it to its family's loudness.</summary>
+    [Theory]
+    [InlineData("SE/stuff_3", "Near")]
+    [InlineData("SE/stuff_13", "Near")]
+    [InlineData("SE/stuff_3_far", "Far")]
+    [InlineData("SE/stuff_22_far", "Far")]
+    [InlineData("SE/stuff_17_horn", "Horn")]
+    [InlineData("SE/stuff_20", "Handling")]
+    [InlineData("SE/cant", "Effects")]
+    [InlineData("SE/walk_sand", "Steps")]
+    [InlineData("SE/character", "Typing")]
+    [InlineData("SE/27_maintheme", "Music")]
+    [InlineData("BGM/music02", "Music")]
+    [InlineData("BGM/25_ocean", "Ambience")]
+    public void EveryFamilyIsBroughtToItsLoudness(string clip, string family)
+    {
+        Assert.Equal(LoudnessTargets.Of(Enum.Parse<LoudnessFamily>(family)), Lufs(sounds.Clips[$"assets/Sound/{clip}.wav"]), LoudnessTargets.ToleranceLu);
+    }
+
+    /// <summary>An answer and the decoy that imitates it: loudness must not tell them apart, near or far.</summary>
+    [Theory]
+    [InlineData(3, 12)]
+    [InlineData(1, 13)]
+    [InlineData(11, 22)]
+    [InlineData(6, 14)]
+    [InlineData(17, 24)]
+    public void TwinsAreWithinOneLuOfEachOther(int answer, int decoy)
+    {
+        foreach (string variant in new[] { string.Empty, "_far", "_horn" })
+        {
+            double a = Lufs(sounds.Effect($"stuff_{answer}{variant}"));
+            double b = Lufs(sounds.Effect($"stuff_{decoy}{variant}"));
+            Assert.True(Math.Abs(a - b) <= 1.0, $"stuff_{answer}{variant} at {a:0.0} LUFS, stuff_{decoy}{variant} at {b:0.0} LUFS");
+        }
+    }
+
+    [Fact]
+    public void TheLighthouseIsAboutTenLuOverTheShoresFarSoundsAndFarIsClearlyQuieterThanNear()
+    {
+        StuffSound[] ringing = [.. Stuff.Where(stuff => stuff.Rings)];
+        double loudestHorn = ringing.Max(stuff => Lufs(sounds.Effect($"stuff_{stuff.Id}_horn")));
+        double quietestFar = ringing.Min(stuff => Lufs(sounds.Effect($"stuff_{stuff.Id}_far")));
+
+        Assert.True(loudestHorn - quietestFar <= 10.5, $"the loudest horn is {loudestHorn - quietestFar:0.0} LU over the quietest far sound");
+        Assert.All(ringing, stuff => Assert.True(
+            Lufs(sounds.Effect($"stuff_{stuff.Id}")) - Lufs(sounds.Effect($"stuff_{stuff.Id}_far")) >= 6.0,
+            $"stuff {stuff.Id}'s far sound is not 6 LU under its near sound"));
+    }
+
+    private static double Lufs(AudioClip clip) => Loudness.Integrated(
+        [.. Enumerable.Range(0, clip.Channels).Select(channel => Enumerable.Range(0, clip.FrameCount).Select(frame => (double)clip.Samples[(frame * clip.Channels) + channel]).ToArray())]);
 
     [Fact]
     public void TheTypingVoiceIsShortAndSoft()

@@ -1,3 +1,4 @@
+using Vellmora.Content.Sound;
 using Vellmora.Content.Sound.Dsp;
 using Vellmora.Content.Sound.Recipes;
 using Vellmora.Content.Sound.Rendering;
@@ -39,7 +40,7 @@ public sealed class SynthesisTests
     {
         SoundRecipe loop = Parse("length 1\nloop\n" + Tone + "play tone A4 at=0.8 dur=0.5\n");
 
-        AudioClip clip = Decode(ClipSynthesiser.Synthesise(loop, withVariants: false)[0].Wav);
+        AudioClip clip = Decode(ClipSynthesiser.Synthesise(loop, withVariants: false, LoudnessFamily.Music)[0].Wav);
 
         Assert.Equal(48000, clip.FrameCount);
         Assert.True(Math.Abs(clip.Samples[4800]) > 0.0f || Math.Abs(clip.Samples[4801]) > 0.0f, "nothing sounds 0.1 s into the loop");
@@ -67,7 +68,7 @@ public sealed class SynthesisTests
             "pitch G5\n" + Tone + "instrument rattle\n  noise decay=0.05\nend\n" +
             "play tone\nplay rattle at=0.1 horn=no\nplay tone at=0.4 vel=-4\n",
             stuff: true);
-        HornTreatment horn = new(recipe.Events[0].Instrument with { Name = "horn" }, Sustain: 1.5, Gate: 0.5, MinimumNote: 0.1, Octave: 0, PeakDb: -3.0, Effects: []);
+        HornTreatment horn = new(recipe.Events[0].Instrument with { Name = "horn" }, Sustain: 1.5, Gate: 0.5, MinimumNote: 0.1, Octave: 0, Effects: []);
 
         IReadOnlyList<NoteEvent> sung = ClipSynthesiser.HornNotes(recipe, horn);
 
@@ -82,9 +83,9 @@ public sealed class SynthesisTests
     {
         const string noise = "instrument hiss\n  noise decay=0.2\nend\nplay hiss\n";
 
-        byte[] first = ClipSynthesiser.Synthesise(Parse("seed 1\n" + noise), false)[0].Wav;
-        byte[] again = ClipSynthesiser.Synthesise(Parse("seed 1\n" + noise), false)[0].Wav;
-        byte[] other = ClipSynthesiser.Synthesise(Parse("seed 2\n" + noise), false)[0].Wav;
+        byte[] first = ClipSynthesiser.Synthesise(Parse("seed 1\n" + noise), false, LoudnessFamily.Effects)[0].Wav;
+        byte[] again = ClipSynthesiser.Synthesise(Parse("seed 1\n" + noise), false, LoudnessFamily.Effects)[0].Wav;
+        byte[] other = ClipSynthesiser.Synthesise(Parse("seed 2\n" + noise), false, LoudnessFamily.Effects)[0].Wav;
 
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);

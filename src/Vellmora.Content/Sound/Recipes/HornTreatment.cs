@@ -5,7 +5,7 @@ namespace Vellmora.Content.Sound.Recipes;
 /// <summary>
 /// How the lighthouse sings a stuff's sound: the plain notes' pitches and onsets played by <c>Instrument</c>,
 /// each held for <c>Gate</c> of the time to the next onset (the last for <c>Sustain</c> seconds), shifted by
-/// <c>Octave</c>, through these effects, to this peak.
+/// <c>Octave</c>, through these effects.
 /// </summary>
 internal sealed record HornTreatment(
     Instrument Instrument,
@@ -13,5 +13,4 @@ internal sealed record HornTreatment(
     double Gate,
     double MinimumNote,
     int Octave,
-    double PeakDb,
     IReadOnlyList<ISignalEffect> Effects);

@@ -16,7 +16,7 @@ internal static class RecipeParser
 
     private static readonly HashSet<string> s_settings = new(StringComparer.Ordinal)
     {
-        "tempo", "meter", "length", "loop", "channels", "peak", "pitch", "seed",
+        "tempo", "meter", "length", "loop", "channels", "pitch", "seed",
     };
 
     /// <summary>The shared file: only instruments and the far and horn treatments.</summary>
@@ -89,7 +89,7 @@ internal static class RecipeParser
                     {
                         throw new RecipeFault(
                             line.Number,
-                            $"'{line.Keyword}' is not a statement (tempo, meter, length, loop, channels, peak, pitch, seed, instrument, play, part, effect, far, horn)");
+                            NotAStatement(line.Keyword, "a statement (tempo, meter, length, loop, channels, pitch, seed, instrument, play, part, effect, far, horn)"));
                     }
 
                     break;
@@ -140,7 +140,6 @@ internal static class RecipeParser
                 "length" => recipe with { LengthBeats = arguments.RequiredNumber("a length in beats", 0.001, 100000.0) },
                 "loop" => recipe with { Loop = true },
                 "channels" => recipe with { Channels = (int)arguments.RequiredNumber("1 (mono) or 2 (stereo)", 1.0, 2.0) },
-                "peak" => recipe with { PeakDb = arguments.RequiredNumber("a peak level in dBFS", -60.0, -1.0) },
                 "seed" => recipe with { Seed = (ulong)arguments.RequiredNumber("a whole number", 0.0, int.MaxValue) },
                 _ => Pitch(recipe, arguments, stuff),
             };
@@ -192,28 +191,28 @@ internal static class RecipeParser
         return played;
     }
 
+    // A recipe no longer sets its own level, so the old statement is named plainly.
+    private static string NotAStatement(string keyword, string expected) => keyword == "peak"
+        ? "'peak' is gone: the build brings every clip to its family's loudness (see content/sound/README.md)"
+        : $"'{keyword}' is not {expected}";
+
     private static FarTreatment Far(RecipeBlock block)
     {
-        double peak = -9.0;
         var effects = new List<ISignalEffect>();
         foreach (RecipeLine line in block.Body)
         {
             var arguments = new Arguments(line);
             switch (line.Keyword)
             {
-                case "peak":
-                    peak = arguments.RequiredNumber("a peak level in dBFS", -60.0, -1.0);
-                    arguments.Finish();
-                    break;
                 case "effect":
                     effects.Add(EffectParser.Parse(arguments));
                     break;
                 default:
-                    throw arguments.Fault($"'{line.Keyword}' is not a far statement (peak, effect)");
+                    throw arguments.Fault(NotAStatement(line.Keyword, "a far statement (effect)"));
             }
         }
 
-        return new FarTreatment(peak, effects);
+        return new FarTreatment(effects);
     }
 
     private static HornTreatment Horn(RecipeBlock block, InstrumentLookup lookup)
@@ -223,7 +222,6 @@ internal static class RecipeParser
         double gate = 0.9;
         double minimum = 0.12;
         int octave = 0;
-        double peak = SoundRecipe.DefaultPeakDb;
         var effects = new List<ISignalEffect>();
         foreach (RecipeLine line in block.Body)
         {
@@ -245,14 +243,11 @@ internal static class RecipeParser
                 case "octave":
                     octave = (int)arguments.RequiredNumber("octaves", -3.0, 3.0);
                     break;
-                case "peak":
-                    peak = arguments.RequiredNumber("a peak level in dBFS", -60.0, -1.0);
-                    break;
                 case "effect":
                     effects.Add(EffectParser.Parse(arguments));
                     continue;
                 default:
-                    throw arguments.Fault($"'{line.Keyword}' is not a horn statement (voice, sustain, gate, shortest, octave, peak, effect)");
+                    throw arguments.Fault(NotAStatement(line.Keyword, "a horn statement (voice, sustain, gate, shortest, octave, effect)"));
             }
 
             arguments.Finish();
@@ -260,7 +255,7 @@ internal static class RecipeParser
 
         return instrument is null
             ? throw new RecipeFault(block.Header.Number, "the horn block needs 'voice INSTRUMENT', the instrument the lighthouse sings with")
-            : new HornTreatment(instrument, sustain, gate, minimum, octave, peak, effects);
+            : new HornTreatment(instrument, sustain, gate, minimum, octave, effects);
     }
 
     private static T Once<T>(T? existing, RecipeBlock block, Func<T> parse)

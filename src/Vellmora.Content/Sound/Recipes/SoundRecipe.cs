@@ -5,8 +5,6 @@ namespace Vellmora.Content.Sound.Recipes;
 /// <summary>A parsed recipe or score: what one clip (and, for ringing stuff, its far and horn variants) is made of.</summary>
 internal sealed record SoundRecipe
 {
-    public const double DefaultPeakDb = -3.0;
-
     public required string Name { get; init; }
 
     public double Tempo { get; init; } = 60.0;
@@ -19,8 +17,6 @@ internal sealed record SoundRecipe
     public bool Loop { get; init; }
 
     public int Channels { get; init; } = 1;
-
-    public double PeakDb { get; init; } = DefaultPeakDb;
 
     /// <summary>The stuff's note as written ("E5"), for stuff recipes; null elsewhere.</summary>
     public string? PitchName { get; init; }

@@ -5,18 +5,18 @@ namespace Vellmora.Content.Sound.Rendering;
 
 /// <summary>
 /// Makes the clips of one recipe: the plain clip and, for a ringing stuff, the far variant (the plain mix
-/// through the far effects) and the horn variant (the plain notes sung by the horn instrument).
+/// through the far effects) and the horn variant (the plain notes sung by the horn instrument), each at its family's loudness.
 /// </summary>
 internal static class ClipSynthesiser
 {
     private const ulong HornSalt = 0x484F524EUL;
 
     /// <exception cref="RecipeFault">The recipe renders silence or lacks a treatment it needs.</exception>
-    public static IReadOnlyList<SynthesisedClip> Synthesise(SoundRecipe recipe, bool withVariants)
+    public static IReadOnlyList<SynthesisedClip> Synthesise(SoundRecipe recipe, bool withVariants, LoudnessFamily plainFamily)
     {
         SignalBuffer mix = ClipRenderer.Mix(recipe, recipe.Events, recipe.Effects, salt: 0);
         bool trim = !recipe.Loop && recipe.LengthBeats is null;
-        var clips = new List<SynthesisedClip> { Encode(SynthesisedClip.Plain, mix, recipe.PeakDb, trim, recipe.Loop) };
+        var clips = new List<SynthesisedClip> { Encode(SynthesisedClip.Plain, mix, plainFamily, trim, recipe.Loop) };
         if (!withVariants)
         {
             return clips;
@@ -25,11 +25,11 @@ internal static class ClipSynthesiser
         FarTreatment far = recipe.Far ?? throw new RecipeFault(1, "a ringing stuff needs a far treatment, here or in common.sound");
         HornTreatment horn = recipe.Horn ?? throw new RecipeFault(1, "a ringing stuff needs a horn treatment, here or in common.sound");
         SignalBuffer farMix = Treat(mix, far.Effects);
-        clips.Add(Encode(SynthesisedClip.Far, farMix, far.PeakDb, trim: true, loop: false));
+        clips.Add(Encode(SynthesisedClip.Far, farMix, LoudnessFamily.Far, trim: true, loop: false));
 
         SoundRecipe hornRecipe = recipe with { Loop = false, LengthBeats = null, Channels = 1 };
         SignalBuffer hornMix = ClipRenderer.Mix(hornRecipe, HornNotes(recipe, horn), horn.Effects, HornSalt);
-        clips.Add(Encode(SynthesisedClip.Horn, hornMix, horn.PeakDb, trim: true, loop: false));
+        clips.Add(Encode(SynthesisedClip.Horn, hornMix, LoudnessFamily.Horn, trim: true, loop: false));
         return clips;
     }
 
@@ -75,9 +75,9 @@ internal static class ClipSynthesiser
         return working;
     }
 
-    private static SynthesisedClip Encode(string variant, SignalBuffer mix, double peakDb, bool trim, bool loop)
+    private static SynthesisedClip Encode(string variant, SignalBuffer mix, LoudnessFamily family, bool trim, bool loop)
     {
-        short[] samples = ClipFinisher.Finish(mix, peakDb, trim, loop)
+        short[] samples = ClipFinisher.Finish(mix, variant, family, trim, loop)
             ?? throw new RecipeFault(1, $"the {variant} clip is silent: its notes make no sound");
         return new SynthesisedClip(variant, WavEncoder.Encode(samples, mix.Channels, ClipRenderer.SampleRate));
     }

@@ -163,7 +163,10 @@ public static class DialogCanvasBuilder
         box.m_localizeStringEventStuffName = Bind(name, StuffNameTable);
         box.m_stuffArea = area;
 
-        var text = DialogText(panel, sizes[TextBoxSizes.ObjectWithPicture], At(300, 352), s_ink, TextAlignment.Start);
+        var textBox = sizes[TextBoxSizes.ObjectWithPicture];
+        var text = DialogText(panel, textBox, At(300, 352), s_ink, TextAlignment.Start);
+        box.m_textUnderPicture = (At(300, 352), textBox.Size);
+        box.m_textInWholeBox = (At(300, 240), new Vector2(textBox.Size.X, At(0, 400).Y));
         Wire(box, panel, text, NextMark(panel, resources, At(556, 462)));
         return box;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Vellmora.Engine.Localization;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
@@ -6,7 +7,10 @@ using Vellmora.Game.World.MasterData;
 
 namespace Vellmora.Game.World;
 
-/// <summary>The object box: a stuff's picture and name over its first page, then its description alone.</summary>
+/// <summary>
+/// The object box: a stuff's picture and name over its first page, then its description alone, in
+/// the middle of the whole box rather than under the place where the picture was.
+/// </summary>
 public class DialogItem : Dialog
 {
     public const string StuffLabelPrefix = "Stuff";
@@ -21,6 +25,12 @@ public class DialogItem : Dialog
     /// <summary>The name label's binding to the stuff name table.</summary>
     public LocalizedText? m_localizeStringEventStuffName { get; set; }
 
+    /// <summary>Where the text lies on the first page (top left corner of the box, size), under the picture.</summary>
+    public (Vector2 Centre, Vector2 Size) m_textUnderPicture { get; set; }
+
+    /// <summary>Where the text lies on later pages: the whole box, the lines centred in it.</summary>
+    public (Vector2 Centre, Vector2 Size) m_textInWholeBox { get; set; }
+
     /// <summary>Whether the first page has been left.</summary>
     public bool endEnterFirst { get; protected set; }
 
@@ -33,6 +43,7 @@ public class DialogItem : Dialog
         Set(string.IsNullOrEmpty(t_additionalText) ? [description] : [description, t_additionalText]);
         endEnterFirst = false;
         m_stuffArea?.SetActive(true);
+        PlaceText(m_textUnderPicture, TextAlignment.Start);
         if (m_localizeStringEventStuffName is not null)
         {
             m_localizeStringEventStuffName.Key = StuffNameKeyPrefix + id;
@@ -51,8 +62,21 @@ public class DialogItem : Dialog
         {
             endEnterFirst = true;
             m_stuffArea?.SetActive(false);
+            PlaceText(m_textInWholeBox, TextAlignment.Centre);
         }
 
         base.Enter();
+    }
+
+    private void PlaceText((Vector2 Centre, Vector2 Size) t_place, TextAlignment t_vertical)
+    {
+        if (m_text is null || t_place.Size == Vector2.Zero)
+        {
+            return;
+        }
+
+        // The width stays the measured one, so the lines break where the content build measured them.
+        m_text.SceneObject.Get<UiRect>()?.Place(Vector2.Zero, t_place.Centre, t_place.Size);
+        m_text.VerticalAlignment = t_vertical;
     }
 }

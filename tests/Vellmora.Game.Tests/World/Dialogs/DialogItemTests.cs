@@ -60,4 +60,40 @@ public sealed class DialogItemTests : IDisposable
         Assert.True(m_rig.Item.m_stuffArea!.ActiveSelf);
         Assert.False(m_rig.Item.endEnterFirst);
     }
+
+    [Fact]
+    public void A_page_without_the_picture_sets_its_lines_in_the_middle_of_the_whole_box_and_the_next_object_starts_under_the_picture_again()
+    {
+        m_rig.Controller.SetStuff(m_rig.Caller, m_rig.Conch, null);
+        var item = m_rig.Item;
+        var box = item.m_boxRect!;
+        var text = item.m_text!;
+        m_rig.UntilWaiting(item);
+        var underPicture = text.SceneObject.Get<Engine.Ui.UiRect>()!.Resolve();
+        var underPictureOffset = underPicture.Min - box.Resolve().Min;
+        var picture = item.m_stuffImage!.SceneObject.Get<Engine.Ui.UiRect>()!.Resolve();
+        Assert.True(underPicture.Min.Y >= picture.Max.Y);
+
+        m_rig.Tap(Key.Space);
+        m_rig.Tap(Key.Space);
+        Assert.Equal(1, item.PageIndex);
+
+        var whole = text.SceneObject.Get<Engine.Ui.UiRect>()!.Resolve();
+        var panel = box.Resolve();
+        Assert.Equal(Engine.Ui.TextAlignment.Centre, text.VerticalAlignment);
+        Assert.Equal(underPicture.Size.X, whole.Size.X, 3);
+        Assert.True(whole.Min.Y < picture.Max.Y, "the text reaches up where the picture was");
+        Assert.True(whole.Max.Y <= panel.Max.Y && whole.Min.Y >= panel.Min.Y);
+        Assert.Equal((panel.Min.Y + panel.Max.Y) / 2, (whole.Min.Y + whole.Max.Y) / 2, 1);
+
+        for (var press = 0; press < 2; press++)
+        {
+            m_rig.Tap(Key.Space);
+        }
+
+        m_rig.Frames(20);
+        m_rig.Controller.SetStuff(m_rig.Caller, m_rig.Conch, null);
+        Assert.Equal(underPictureOffset, text.SceneObject.Get<Engine.Ui.UiRect>()!.Resolve().Min - box.Resolve().Min);
+        Assert.Equal(Engine.Ui.TextAlignment.Start, text.VerticalAlignment);
+    }
 }

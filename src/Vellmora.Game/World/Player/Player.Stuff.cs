@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Vellmora.Engine.Localization;
 using Vellmora.Game.Sound;
 using static Vellmora.Game.Sound.SoundManager;
@@ -78,6 +79,11 @@ public partial class Player
         dialogController?.SetYNRawText(this, text, false);
     }
 
+    /// <summary>Objects a put-back or exchange lays down side by side, this far apart (world units).</summary>
+    public const float LaidDownSpacing = 1f;
+
+    private readonly List<Stuff> m_returning = [];
+
     /// <summary>The position of the selected locale among the five, by its name; 0 (English) for any other.</summary>
     public int LanguageId()
     {
@@ -99,6 +105,40 @@ public partial class Player
         overlayController is { } overlay && t_slot >= 0 && t_slot < overlay.memoryId.Count ? overlay.memoryId[t_slot] : -1;
 
     private bool IsDaySlot(int t_slot) => overlayController is { } overlay && t_slot >= 0 && t_slot < overlay.memoryId.Count;
+
+    /// <summary>The field objects taken into the slot, which a put-back or exchange gives back.</summary>
+    private List<Stuff> TakeSlotStuff(int t_slot)
+    {
+        m_returning.Clear();
+        if (overlayController is { } overlay && t_slot >= 0 && t_slot < overlay.memoryStuffInstance.Count)
+        {
+            m_returning.AddRange(overlay.memoryStuffInstance[t_slot]);
+        }
+
+        return m_returning;
+    }
+
+    /// <summary>
+    /// The questions say "here": what went back into the field lies at the player's feet, side by
+    /// side when a merged slot gives back several objects, rather than where each was first found.
+    /// </summary>
+    private void LayDownHere(List<Stuff> t_returned)
+    {
+        var here = Transform.Position;
+        for (var i = 0; i < t_returned.Count; i++)
+        {
+            var stuff = t_returned[i];
+            if (stuff.m_displayRoot is not { ActiveSelf: true })
+            {
+                continue;
+            }
+
+            var offset = (i - ((t_returned.Count - 1) / 2f)) * LaidDownSpacing;
+            stuff.LayDownAt(here + new Vector2(offset, 0f));
+        }
+
+        t_returned.Clear();
+    }
 
     private void SetPending(StuffChangeState t_state, Stuff t_stuff, int t_slot)
     {

@@ -237,13 +237,17 @@ public partial class Player : Item, IDialogCaller
         switch (m_stuffChangeState)
         {
             case StuffChangeState.change when m_stuff is not null:
+                var returning = TakeSlotStuff(m_selectedCanvasIndex);
                 StoreMemoryId(m_stuff.stuffId, m_selectedCanvasIndex, m_stuff, false);
+                LayDownHere(returning);
                 break;
             case StuffChangeState.merge when m_stuff is not null:
                 StoreMemoryId(MergedStuffId(m_stuff.stuffId, HeldStuffId(m_selectedCanvasIndex)), m_selectedCanvasIndex, m_stuff, true);
                 break;
             case StuffChangeState.put:
+                var putDown = TakeSlotStuff(m_selectedCanvasIndex);
                 StoreMemoryId(-1, m_selectedCanvasIndex, null, false);
+                LayDownHere(putDown);
                 break;
         }
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vellmora.Engine.Physics;
+using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Game.Flow;
 
@@ -59,6 +61,19 @@ public class Stuff : Item
         if (m_rigidBody2D is not null)
         {
             m_rigidBody2D.IsSimulated = true;
+        }
+    }
+
+    /// <summary>
+    /// Lays the stuff on the ground at <paramref name="t_position"/> (world units), in depth order with
+    /// what stands around it there.
+    /// </summary>
+    public void LayDownAt(Vector2 t_position)
+    {
+        Transform.Position = t_position;
+        if (m_displayRoot?.GetInTree<SpriteRenderer>(includeInactive: true) is { } picture)
+        {
+            picture.OrderInLayer = WorldDepth.OrderAt(t_position.Y);
         }
     }
 

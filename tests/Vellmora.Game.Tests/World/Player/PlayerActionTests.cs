@@ -64,6 +64,55 @@ public sealed class PlayerActionTests : IDisposable
         Assert.True(Player.isActivated);
     }
 
+    /// <summary>The answer, the question (a field stuff to exchange for, or none to put back), then whether the slot's objects move.</summary>
+    [Theory]
+    [InlineData(true, 9, true)]
+    [InlineData(true, NoStuff, true)]
+    [InlineData(false, 9, false)]
+    [InlineData(false, NoStuff, false)]
+    public void What_an_exchange_or_put_back_gives_back_lies_at_the_players_feet_side_by_side(bool yes, int fieldStuff, bool moves)
+    {
+        var given = new[] { m_rig.StuffOf(0, 0), m_rig.StuffOf(0, 10) };
+        var before = given.Select(stuff => stuff.Transform.Position).ToArray();
+        while (m_rig.Overlay.memoryStuffInstance.Count < 3)
+        {
+            m_rig.Overlay.memoryStuffInstance.Add([]);
+        }
+
+        m_rig.Overlay.memoryStuffInstance[1].AddRange(given);
+        var here = new System.Numerics.Vector2(3f, 24f);
+        Player.Transform.Position = here;
+        Reach(fieldStuff);
+
+        Player.ClickedButton(1);
+        m_rig.Dialog.Answer(yes);
+
+        var expected = moves ? [here - new System.Numerics.Vector2(0.5f, 0), here + new System.Numerics.Vector2(0.5f, 0)] : before;
+        Assert.Equal(expected, given.Select(stuff => stuff.Transform.Position));
+        var picture = given[0].m_displayRoot!.GetInTree<Engine.Rendering.SpriteRenderer>()!;
+        Assert.Equal(moves ? WorldDepth.OrderAt(here.Y) : WorldDepth.OrderAt(before[0].Y), picture.OrderInLayer);
+    }
+
+    [Fact]
+    public void A_merge_leaves_every_object_where_it_was()
+    {
+        var held = m_rig.StuffOf(0, 0);
+        var at = held.Transform.Position;
+        while (m_rig.Overlay.memoryStuffInstance.Count < 3)
+        {
+            m_rig.Overlay.memoryStuffInstance.Add([]);
+        }
+
+        m_rig.Overlay.memoryStuffInstance[1].Add(held);
+        Player.Transform.Position = new System.Numerics.Vector2(3f, 24f);
+        Reach(2);
+
+        Player.ClickedButton(1);
+        m_rig.Dialog.Answer(true);
+
+        Assert.Equal(at, held.Transform.Position);
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(NoStuff, 2)]

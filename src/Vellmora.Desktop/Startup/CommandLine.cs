@@ -34,6 +34,12 @@ internal static class CommandLine
         HelpName = "CODE",
     };
 
+    private static readonly Option<string?> s_soundCues = new("--sound-cues")
+    {
+        Description = "Show the sound cues (on) or not (off) for this run, whatever the settings say.",
+        HelpName = "on|off",
+    };
+
     private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
 
     private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Start in a window. Without either, the game opens as its window was left last time." };
@@ -114,6 +120,7 @@ internal static class CommandLine
             Frames = result.GetValue(s_frames),
             Screenshots = ParseScreenshots(result.GetValue(s_screenshots)),
             Language = result.GetValue(s_language),
+            SoundCues = result.GetValue(s_soundCues) is { } cues ? cues == "on" : null,
             Fullscreen = result.GetValue(s_fullscreen) ? true : result.GetValue(s_windowed) ? false : null,
             DataDirectory = result.GetValue(s_dataDirectory),
             InputScriptPath = result.GetValue(s_inputScript),
@@ -133,7 +140,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview,
+            s_headless, s_frames, s_screenshots, s_language, s_soundCues, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview,
         };
 
         s_screenshots.Validators.Add(static result =>
@@ -151,6 +158,13 @@ internal static class CommandLine
             if (ValueOrNone(result.GetValueOrDefault<string?>) is { } level && !PreviewLaunch.IsLevel(level))
             {
                 result.AddError($"--preview {level}: not a level (one of {string.Join(", ", PreviewLaunch.LevelNames)}).");
+            }
+        });
+        s_soundCues.Validators.Add(static result =>
+        {
+            if (ValueOrNone(result.GetValueOrDefault<string?>) is { } cues && cues is not ("on" or "off"))
+            {
+                result.AddError($"--sound-cues {cues}: give on or off.");
             }
         });
         root.Validators.Add(ValidateCombination);

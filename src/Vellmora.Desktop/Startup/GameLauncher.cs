@@ -9,6 +9,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
 using Vellmora.Game.Frontend;
+using Vellmora.Game.Sound.Cues;
 using Vellmora.Game.World;
 
 namespace Vellmora.Desktop.Startup;
@@ -80,6 +81,7 @@ internal static class GameLauncher
         }
 
         runtime.UseAssets(assets);
+        SoundCueSetting.OverrideForRun(runtime, options.SoundCues);
         if (options.Bench)
         {
             runtime.Preferences.SetInt(Prefs.WhichDayPassedKey, BenchRoute.StoredDay);

@@ -12,6 +12,9 @@ internal sealed record LaunchOptions
 
     public string? Language { get; init; }
 
+    /// <summary>The sound cues on or off for this run; none follows the saved setting.</summary>
+    public bool? SoundCues { get; init; }
+
     /// <summary>--fullscreen (true) or --windowed (false); none starts as the window was left last time.</summary>
     public bool? Fullscreen { get; init; }
 

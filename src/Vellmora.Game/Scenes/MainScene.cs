@@ -48,6 +48,7 @@ public static class MainScene
         var dialog = DialogCanvasBuilder.Build(scene, boxes);
         var opening = TitleBuilder.Build(scene, explore.FollowCamera, boxes);
         ProgressNoticeBuilder.Build(scene, boxes);
+        SoundCueCanvasBuilder.Build(scene, explore.Controller, lightHouse, overlay, masterData.m_stuffMasterData.Count, boxes);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;

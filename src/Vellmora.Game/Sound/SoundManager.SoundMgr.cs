@@ -44,6 +44,9 @@ public static partial class SoundManager
         private float interruptedBGMTime;
         private bool isInterrupted;
 
+        /// <summary>Told of every clip started here, for the sound cues; none when no one draws them.</summary>
+        public Cues.ISoundHeard? CueListener { get; set; }
+
         /// <summary>The main music source, channel 0.</summary>
         public AudioSource? BGMSource => audioSource;
 
@@ -163,6 +166,11 @@ public static partial class SoundManager
                 source.Loop = IsLoop;
                 source.Time = 0f;
                 source.Play();
+            }
+
+            if (clip is not null)
+            {
+                CueListener?.Heard(clip);
             }
 
             var control = Control((MixerExposedParameter)channelId);
@@ -361,6 +369,10 @@ public static partial class SoundManager
                 source.clip = Runtime.Resources.LoadClip(clipPath);
                 source.loop = isLoop;
                 source.Play();
+                if (source.clip is { } clip)
+                {
+                    CueListener?.Heard(clip);
+                }
             }
 
             return effect;

@@ -13,6 +13,7 @@ public sealed class CommandLineTests
     [InlineData("frame 200 comes after the last frame", "--frames", "120", "--screenshot-at", "200=shot.png")]
     [InlineData("is not FRAME=FILE", "--screenshot-at", "shot.png")]
     [InlineData("--fullscreen and --windowed cannot both be given", "--fullscreen", "--windowed")]
+    [InlineData("--sound-cues maybe: give on or off", "--sound-cues", "maybe")]
     public async Task A_wrong_command_line_prints_the_problem_and_the_usage_on_stderr_and_exits_2(string problem, params string[] arguments)
     {
         var result = await DesktopApp.RunAsync(arguments);

@@ -50,6 +50,9 @@ internal sealed class PlayedGame : IDisposable
 
     public DialogWatch Dialogs { get; } = new();
 
+    /// <summary>Called after every frame, to watch the screen as it was drawn.</summary>
+    public Action? Watcher { get; set; }
+
     public SalvikGameManager Manager => Game.Runtime.FindFirst<SalvikGameManager>()!;
 
     public ExploreController Explore => Manager.exploreController!;
@@ -246,6 +249,7 @@ internal sealed class PlayedGame : IDisposable
 
     private void Look()
     {
+        Watcher?.Invoke();
         Sounds.Look();
         if (Game.Runtime.FindFirst<SalvikGameManager>() is { dialogController: { } dialog } manager)
         {

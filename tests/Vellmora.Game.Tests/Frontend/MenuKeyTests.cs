@@ -62,8 +62,8 @@ public sealed class MenuKeyTests : IDisposable
         Assert.True(screen.ActiveSelf);
         Assert.False(title.isInputable);
 
-        // Keys now move the settings' focus only, down to OK.
-        for (var i = 0; i < 3; i++)
+        // Keys now move the settings' focus only, down past the sound cues to OK.
+        for (var i = 0; i < 4; i++)
         {
             m_rig.Tap(Key.Down);
         }

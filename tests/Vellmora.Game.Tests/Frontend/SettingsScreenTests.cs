@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.Storage;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Frontend;
 using Vellmora.Game.Sound;
+using Vellmora.Game.Sound.Cues;
 using static Vellmora.Game.Sound.SoundManager;
 
 namespace Vellmora.Game.Tests.Frontend;
@@ -67,6 +69,35 @@ public sealed class SettingsScreenTests
         Assert.Equal(level, SoundManager.VolumeLevel(MixerExposedParameter.BGM));
         Assert.Equal(level, SoundManager.VolumeLevel(MixerExposedParameter.BGMSub));
         Assert.Equal(MixerVolumeClass.INITIAL_LEVEL, SoundManager.VolumeLevel(MixerExposedParameter.SE));
+    }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Z)]
+    public void The_sound_cues_entry_turns_the_cues_on_and_off_saving_each_choice_and_stays_open(Key key)
+    {
+        using var rig = OpenedByKeys("en");
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Tap(Key.Down);
+        }
+
+        Assert.IsType<ConfigSoundCues>(rig.Config.FocusedMenu);
+        Assert.Equal("Off", Text(rig.Config.m_displayRoot!, "Panel/SettingSoundCues/Value"));
+
+        rig.Tap(key);
+
+        Assert.True(SoundCueSetting.IsOn(rig.Runtime));
+        Assert.Equal("On", Text(rig.Config.m_displayRoot!, "Panel/SettingSoundCues/Value"));
+        Assert.Equal(1, new PreferenceStore(rig.Runtime.Preferences.FilePath, rig.Runtime.Log).GetInt(SoundCueSetting.PreferenceKey));
+        Assert.True(rig.Config.m_displayRoot!.ActiveSelf);
+
+        rig.Tap(key);
+
+        Assert.False(SoundCueSetting.IsOn(rig.Runtime));
+        Assert.Equal("Off", Text(rig.Config.m_displayRoot!, "Panel/SettingSoundCues/Value"));
+        Assert.Equal(0, new PreferenceStore(rig.Runtime.Preferences.FilePath, rig.Runtime.Log).GetInt(SoundCueSetting.PreferenceKey, 7));
     }
 
     [Fact]

@@ -18,6 +18,13 @@ internal sealed class PeakMeterSink : IAudioSink
 
     public float PeakDecibels => Decibels.FromGain(Peak);
 
+    /// <summary>Forgets the loudest sample so far: what follows is measured alone.</summary>
+    public void ForgetPeak()
+    {
+        Peak = 0f;
+        PeakFrame = 0;
+    }
+
     /// <summary>Starts keeping every sample from now on, until <see cref="StopKeeping"/>.</summary>
     public void KeepFromNow() => m_window = [];
 

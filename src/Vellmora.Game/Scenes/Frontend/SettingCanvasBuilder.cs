@@ -9,7 +9,7 @@ using static Vellmora.Game.Sound.SoundManager;
 namespace Vellmora.Game.Scenes;
 
 /// <summary>
-/// The "SettingCanvas": the settings screen (language, music and effects volume, OK, close) and the
+/// The "SettingCanvas": the settings screen (language, music and effects volume, sound cues, OK, close) and the
 /// credits page, each with its controller on the canvas object.
 /// </summary>
 public static class SettingCanvasBuilder
@@ -54,10 +54,12 @@ public static class SettingCanvasBuilder
         var language = LanguageRow(ui, panel, 390);
         var music = VolumeRow<ConfigSoundBgm>(ui, panel, "SettingMusic", "SettingsMusic", 520, [MixerExposedParameter.BGM, MixerExposedParameter.BGMSub]);
         var effects = VolumeRow<ConfigSoundSe>(ui, panel, "SettingEffects", "SettingsEffects", 650, [MixerExposedParameter.SE, MixerExposedParameter.EnvironmentalSE]);
-        var ok = MenuEntryBuilder.Button<ConfigOk>(ui, panel, "SettingOk", new Vector2(320, 820), MenuEntryBuilder.ButtonSize, "button", "Settings", "SettingsOk");
+        var cues = SoundCuesRow(ui, panel, 760);
+        FrontendUi.Clickable(cues.SceneObject, () => config.ClickEntry(cues));
+        var ok = MenuEntryBuilder.Button<ConfigOk>(ui, panel, "SettingOk", new Vector2(320, 870), MenuEntryBuilder.ButtonSize, "button", "Settings", "SettingsOk");
         FrontendUi.Clickable(ok.SceneObject, () => config.ClickEntry(ok));
 
-        config.m_menu = [language, music, effects, ok];
+        config.m_menu = [language, music, effects, cues, ok];
         config.m_displayRoot = screen;
         screen.SetActive(false);
 
@@ -81,6 +83,16 @@ public static class SettingCanvasBuilder
         ui.Label(row, "Value", "settingValue", "Settings", "LanguageName", new Vector2(ControlCentreX, y), FrontendUi.DeepInk);
         ui.Image(row, ConfigController.RightArrowName, RightArrowSprite, new Vector2(ControlCentreX + 128, y), s_arrowSize).Add<UiButton>();
         return MenuEntryBuilder.On<ConfigLanguage>(row, marker);
+    }
+
+    /// <summary>The "Sound cues" row: its value reads On or Off.</summary>
+    private static ConfigSoundCues SoundCuesRow(FrontendUi ui, SceneObject panel, float y)
+    {
+        var (row, marker) = Row(ui, panel, "SettingSoundCues", "SettingsSoundCues", y);
+        var value = ui.Label(row, "Value", "settingValue", "Settings", ConfigSoundCues.OffKey, new Vector2(ControlCentreX, y), FrontendUi.DeepInk);
+        var entry = MenuEntryBuilder.On<ConfigSoundCues>(row, marker);
+        entry.m_value = value.SceneObject.Get<Engine.Localization.LocalizedText>();
+        return entry;
     }
 
     /// <summary>A volume row: its slider's knob is dragged between two markers and sets <paramref name="controls"/>.</summary>

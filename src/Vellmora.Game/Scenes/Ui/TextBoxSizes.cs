@@ -31,6 +31,7 @@ public sealed class TextBoxSizes
     public const string Guide = "guide";
     public const string PageText = "pageText";
     public const string Notice = "notice";
+    public const string Caption = "caption";
 
     /// <summary>For a kind that has no built-in size either: one line of 24 px text.</summary>
     public static readonly TextBoxSize Unknown = new(240, 40, 24, 1.4f);
@@ -55,6 +56,7 @@ public sealed class TextBoxSizes
         [Guide] = new(240, 40, 24, 1.4f),
         [PageText] = new(560, 640, 24, 1.5f),
         [Notice] = new(560, 76, 24, 1.4f),
+        [Caption] = new(360, 62, 22, 1.4f),
     };
 
     private readonly Dictionary<string, TextBoxSize> m_read;

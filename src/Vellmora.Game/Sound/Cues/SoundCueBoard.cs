@@ -1,0 +1,184 @@
+using System.Numerics;
+using Vellmora.Engine.Audio;
+using Vellmora.Engine.Localization;
+using Vellmora.Engine.Scenes;
+using Vellmora.Engine.Ui;
+
+namespace Vellmora.Game.Sound.Cues;
+
+/// <summary>
+/// Draws the sound cues while the "Sound cues" setting is on: told of every clip the sound manager starts, it shows
+/// the clip's signature where the sound comes from (the sea on the west, over the player and on the memory slot,
+/// the lantern room's glass) and names it in a caption line, each for as long as the sound lasts.
+/// </summary>
+public sealed class SoundCueBoard : Component, ISoundHeard
+{
+    /// <summary>Far sounds rise at the sea's edge of the screen, the first at the top, a chord's others under it.</summary>
+    public static readonly Vector2 SeaCentre = new(84f, 430f);
+
+    public const float SeaStep = 170f;
+    public const int SeaPlaces = 3;
+    public const float SlotScale = 0.5f;
+    public const float GlassScale = 0.8f;
+
+    private const float CaptionFadeSeconds = 0.4f;
+
+    private SoundCueCatalogue? m_catalogue;
+    private ISoundCuePlaces? m_places;
+    private SignatureView[] m_views = [];
+    private bool[] m_followsPlayer = [];
+    private CanvasGroup? m_caption;
+    private LocalizedText? m_captionText;
+    private LocalizedText? m_captionSource;
+    private float m_captionLeft;
+    private SoundManager.SoundMgr? m_manager;
+
+    /// <summary>The cues drawn now and the last caption, for whoever reads the screen.</summary>
+    public IReadOnlyList<SignatureView> Views => m_views;
+
+    public void Initialize(SoundCueCatalogue t_catalogue, ISoundCuePlaces t_places, SignatureView[] t_views, CanvasGroup t_caption, LocalizedText t_captionSource, LocalizedText t_captionText)
+    {
+        m_catalogue = t_catalogue;
+        m_places = t_places;
+        m_views = t_views;
+        m_followsPlayer = new bool[t_views.Length];
+        m_caption = t_caption;
+        m_captionSource = t_captionSource;
+        m_captionText = t_captionText;
+        m_caption.SceneObject.SetActive(false);
+    }
+
+    public void Heard(AudioClip clip)
+    {
+        if (m_catalogue?.Find(clip) is not { } entry || m_places is null || !SoundCueSetting.IsOn(Runtime))
+        {
+            return;
+        }
+
+        ShowCaption(entry);
+        if (entry.Signature is not { } signature)
+        {
+            return;
+        }
+
+        switch (entry.Kind)
+        {
+            case SoundCueKind.Sea:
+                Show(signature, entry.Seconds, SeaCentre + new Vector2(0f, SeaStep * Math.Min(CountShowing(ripples: true), SeaPlaces - 1)), 1f, ripples: true, followsPlayer: false);
+                break;
+            case SoundCueKind.Glass:
+                Show(signature, entry.Seconds, m_places.OnGlassFor(entry.StuffId), GlassScale, ripples: false, followsPlayer: false);
+                break;
+            case SoundCueKind.Object:
+                if (m_places.OverPlayer() is { } head)
+                {
+                    Show(signature, entry.Seconds, head, 1f, ripples: false, followsPlayer: true);
+                }
+
+                if (m_places.UnderMemorySlotOf(entry.StuffId) is { } slot)
+                {
+                    Show(signature, entry.Seconds, slot, SlotScale, ripples: false, followsPlayer: false);
+                }
+
+                break;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        m_manager = SoundManager.SoundMgr.Instance;
+        m_manager.CueListener = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_manager is not null && ReferenceEquals(m_manager.CueListener, this))
+        {
+            m_manager.CueListener = null;
+        }
+
+        base.OnDestroyed();
+    }
+
+    protected override void OnEndOfFrame()
+    {
+        float delta = Runtime.Time.DeltaTime;
+        Vector2? head = null;
+        bool headRead = false;
+        for (int index = 0; index < m_views.Length; index++)
+        {
+            SignatureView view = m_views[index];
+            if (!view.IsShowing)
+            {
+                continue;
+            }
+
+            if (m_followsPlayer[index])
+            {
+                if (!headRead)
+                {
+                    head = m_places?.OverPlayer();
+                    headRead = true;
+                }
+
+                if (head is { } over)
+                {
+                    view.MoveTo(over);
+                }
+            }
+
+            view.Tick(delta);
+        }
+
+        if (m_caption is not null && m_captionLeft > 0f)
+        {
+            m_captionLeft -= delta;
+            m_caption.Alpha = Math.Clamp(m_captionLeft / CaptionFadeSeconds, 0f, 1f);
+            if (m_captionLeft <= 0f)
+            {
+                m_caption.SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    private void ShowCaption(SoundCueEntry entry)
+    {
+        if (m_caption is null || m_captionText is null || m_captionSource is null)
+        {
+            return;
+        }
+
+        m_captionSource.Key = entry.SourceKey;
+        m_captionText.Key = entry.CaptionKey;
+        m_captionLeft = Math.Max(m_captionLeft, entry.Seconds);
+        m_caption.Alpha = 1f;
+        m_caption.SceneObject.SetActive(true);
+    }
+
+    private int CountShowing(bool ripples)
+    {
+        int count = 0;
+        for (int index = 0; index < m_views.Length; index++)
+        {
+            if (m_views[index].IsShowing && m_views[index].Ripples == ripples && !m_followsPlayer[index])
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private void Show(Engine.Audio.Signatures.SoundSignature signature, float seconds, Vector2 centre, float scale, bool ripples, bool followsPlayer)
+    {
+        int free = Array.FindIndex(m_views, view => !view.IsShowing);
+        if (free < 0)
+        {
+            // The oldest gives way; with a pool as large as the most sounds heard at once this does not happen.
+            free = 0;
+        }
+
+        m_views[free].Show(signature, seconds, centre, scale, ripples);
+        m_followsPlayer[free] = followsPlayer;
+    }
+}

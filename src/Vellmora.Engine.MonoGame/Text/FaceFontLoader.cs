@@ -10,8 +10,10 @@ namespace Vellmora.Engine.MonoGame.Text;
 internal sealed class FaceFontLoader : IFontLoader
 {
     private FontFace? m_pending;
+    private FaceFontSource? m_made;
 
-    public void Add(FontSystem system, FontFace face)
+    /// <summary>Adds the face to the font system; the source the system draws it with.</summary>
+    public FaceFontSource Add(FontSystem system, FontFace face)
     {
         ArgumentNullException.ThrowIfNull(system);
         ArgumentNullException.ThrowIfNull(face);
@@ -19,16 +21,19 @@ internal sealed class FaceFontLoader : IFontLoader
         try
         {
             system.AddFont(face.File.Bytes);
+            return m_made ?? throw new InvalidOperationException("The font system did not load the face.");
         }
         finally
         {
             m_pending = null;
+            m_made = null;
         }
     }
 
     public IFontSource Load(byte[] data)
     {
         var face = m_pending ?? throw new InvalidOperationException("Faces are added through FaceFontLoader.Add.");
-        return new FaceFontSource(face);
+        m_made = new FaceFontSource(face);
+        return m_made;
     }
 }

@@ -15,6 +15,7 @@ internal sealed unsafe class FaceFontSource : IFontSource
     private readonly int m_descent;
     private readonly int m_lineHeight;
     private readonly Dictionary<long, int> m_kerning = [];
+    private readonly int m_unitsPerEm;
 
     public FaceFontSource(FontFace face)
     {
@@ -26,6 +27,9 @@ internal sealed unsafe class FaceFontSource : IFontSource
         m_ascent = ascent;
         m_descent = descent;
         m_lineHeight = ascent - descent + lineGap;
+
+        // The rasteriser's scale for an em of one pixel is 1 / units per em.
+        m_unitsPerEm = (int)MathF.Round(1f / StbTrueType.stbtt_ScaleForMappingEmToPixels(m_face, 1f));
     }
 
     /// <summary>The file whose bytes this face reads; kept alive as long as the face.</summary>
@@ -37,6 +41,25 @@ internal sealed unsafe class FaceFontSource : IFontSource
         ascent = (int)((m_ascent * scale) + 0.5f);
         descent = (int)((m_descent * scale) - 0.5f);
         lineHeight = (int)((m_lineHeight * scale) + 0.5f);
+    }
+
+    /// <summary>
+    /// The character's advance at <paramref name="fontSize"/> pixels per em, unrounded, as the content build
+    /// measures it; false when the face lacks the character.
+    /// </summary>
+    public bool TryGetAdvance(int codepoint, float fontSize, out float advance)
+    {
+        var glyph = StbTrueType.stbtt_FindGlyphIndex(m_face, codepoint);
+        if (glyph == 0)
+        {
+            advance = 0;
+            return false;
+        }
+
+        int units, bearing;
+        StbTrueType.stbtt_GetGlyphHMetrics(m_face, glyph, &units, &bearing);
+        advance = units * fontSize / m_unitsPerEm;
+        return true;
     }
 
     public int? GetGlyphId(int codepoint)

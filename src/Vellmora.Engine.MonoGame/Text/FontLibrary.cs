@@ -25,6 +25,7 @@ public sealed class FontLibrary : IDisposable
     private readonly PackedFontList m_list;
     private readonly Dictionary<string, FontFace> m_faces = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontSystem> m_systems = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontSystem, FaceFontSource[]> m_sources = [];
     private readonly List<FontSystem> m_created = [];
 
     private FontLibrary(IAssetSource assets, EngineLog log, string package, PackedFontList list)
@@ -97,6 +98,9 @@ public sealed class FontLibrary : IDisposable
         return system;
     }
 
+    /// <summary>The faces of a locale's font system, first choice first, to measure text with.</summary>
+    internal IReadOnlyList<FaceFontSource> SourcesFor(string localeCode) => m_sources[For(localeCode)];
+
     /// <summary>The faces a language's font system uses, first choice first, read now where needed.</summary>
     internal IReadOnlyList<FontFace> ChainFor(string localeCode)
     {
@@ -121,6 +125,7 @@ public sealed class FontLibrary : IDisposable
 
         m_created.Clear();
         m_systems.Clear();
+        m_sources.Clear();
     }
 
     internal string LanguageOf(string code)
@@ -196,11 +201,7 @@ public sealed class FontLibrary : IDisposable
             TextureHeight = atlas,
             PremultiplyAlpha = true,
         });
-        foreach (var face in ChainFor(language))
-        {
-            m_loader.Add(system, face);
-        }
-
+        m_sources[system] = [.. ChainFor(language).Select(face => m_loader.Add(system, face))];
         m_created.Add(system);
         return system;
     }

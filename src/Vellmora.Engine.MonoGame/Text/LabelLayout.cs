@@ -11,7 +11,8 @@ internal sealed class LabelLayout
 
     public FontSystem? Fonts { get; private set; }
 
-    public int RenderSize { get; private set; }
+    /// <summary>The label's design font size the lines were measured at.</summary>
+    public float FontSize { get; private set; }
 
     public float MaxWidth { get; private set; }
 
@@ -19,14 +20,14 @@ internal sealed class LabelLayout
 
     public long LastUsedFrame { get; set; }
 
-    public bool Matches(string text, FontSystem fonts, int renderSize, float maxWidth, bool wrap) =>
-        ReferenceEquals(Text, text) && Fonts == fonts && RenderSize == renderSize && MaxWidth == maxWidth && Wrap == wrap;
+    public bool Matches(string text, FontSystem fonts, float fontSize, float maxWidth, bool wrap) =>
+        ReferenceEquals(Text, text) && Fonts == fonts && FontSize == fontSize && MaxWidth == maxWidth && Wrap == wrap;
 
-    public void Rebuild(string text, FontSystem fonts, int renderSize, float maxWidth, bool wrap, ITextMeasurer measurer)
+    public void Rebuild(string text, FontSystem fonts, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer)
     {
         Text = text;
         Fonts = fonts;
-        RenderSize = renderSize;
+        FontSize = fontSize;
         MaxWidth = maxWidth;
         Wrap = wrap;
         Layout.Build(text, measurer, maxWidth, wrap);

@@ -16,7 +16,7 @@ internal sealed class TextRenderer
     private const long PruneInterval = 600;
 
     private readonly FontLibrary m_fonts;
-    private readonly FontStashMeasurer m_measurer = new();
+    private readonly DesignAdvanceMeasurer m_measurer = new();
     private readonly Dictionary<TextLabel, LabelLayout> m_layouts = [];
     private readonly List<TextLabel> m_unused = [];
     private long m_frame;
@@ -51,7 +51,7 @@ internal sealed class TextRenderer
 
         var renderSize = FontSizeSteps.Snap(pixels);
         var font = fonts.GetFont(renderSize);
-        var layout = LayoutFor(label, text, fonts, font, renderSize, rect.Size.X * renderSize / label.FontSize);
+        var layout = LayoutFor(label, text, label.LanguageOverride ?? selectedLocale, fonts, rect.Size.X);
         var lines = layout.Lines;
         var scale = pixels / renderSize;
         var lineHeight = font.LineHeight * scale;
@@ -77,13 +77,14 @@ internal sealed class TextRenderer
                 continue;
             }
 
-            var x = topLeft.X + Align(label.HorizontalAlignment, width - (line.Width * scale));
+            var x = topLeft.X + Align(label.HorizontalAlignment, width - (line.Width * picture.ScaleY));
             var position = new Vector2(MathF.Round(x), MathF.Round(top + (i * lineAdvance)));
             font.DrawText(batch, new StringSegment(text, line.Start, shown), position, color, scale: new Vector2(scale));
         }
     }
 
-    private TextLayout LayoutFor(TextLabel label, string text, FontSystem fonts, SpriteFontBase font, int renderSize, float maxWidth)
+    /// <summary>Lines broken at the design size, in design pixels: the same lines at every window size.</summary>
+    private TextLayout LayoutFor(TextLabel label, string text, string locale, FontSystem fonts, float maxWidth)
     {
         if (!m_layouts.TryGetValue(label, out var cached))
         {
@@ -92,11 +93,10 @@ internal sealed class TextRenderer
         }
 
         cached.LastUsedFrame = m_frame;
-        if (!cached.Matches(text, fonts, renderSize, maxWidth, label.Wrap))
+        if (!cached.Matches(text, fonts, label.FontSize, maxWidth, label.Wrap))
         {
-            m_measurer.Font = font;
-            cached.Rebuild(text, fonts, renderSize, maxWidth, label.Wrap, m_measurer);
-            m_measurer.Font = null;
+            m_measurer.Use(m_fonts.SourcesFor(locale), label.FontSize);
+            cached.Rebuild(text, fonts, label.FontSize, maxWidth, label.Wrap, m_measurer);
         }
 
         return cached.Layout;

@@ -13,7 +13,7 @@ public sealed class AppIconCommandTests : IDisposable
     [Fact]
     public void Every_theme_size_is_a_png_of_that_size_with_the_svg_as_the_scalable_icon()
     {
-        string svg = Path.Combine(RepositoryRoot(), "content", "art", "Sprite", "UI", "app_icon.svg");
+        string svg = Path.Combine(Repository.ContentDirectory, "art", "Sprite", "UI", "app_icon.svg");
         string target = Path.Combine(m_sandbox.Root, "icons");
 
         ToolRun run = ToolRunner.InProcess("icons", svg, target);
@@ -36,18 +36,5 @@ public sealed class AppIconCommandTests : IDisposable
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("nothing.svg", run.StandardError, StringComparison.Ordinal);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (DirectoryInfo? directory = new(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "Vellmora.slnx")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("the tests run outside the repository");
     }
 }

@@ -20,6 +20,12 @@ public sealed class FrontendUi
     public static readonly Color Foam = Color.FromHex("#eef8f4");
     public static readonly Color Backdrop = Color.Black.WithAlpha(0.55f);
 
+    /// <summary>
+    /// Behind light text laid over the moving world (the title's tagline and version): dark enough that
+    /// the text keeps a contrast of at least 4.5:1 over the brightest sand and the darkest sea.
+    /// </summary>
+    public static readonly Color TextPlate = DeepInk.WithAlpha(0.85f);
+
     public FrontendUi(EngineRuntime runtime, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -54,8 +54,10 @@ public static class TitleBuilder
         var logoTransition = logo.Add<UITransition>();
 
         var controls = title.CreateChild("TitleControls");
+        Plate(controls, "TitleTaglinePlate", new Vector2(320, 410), new Vector2(440, 50));
         ui.Label(controls, "TitleTagline", "tagline", "Title", "TitleTagline", new Vector2(320, 410), FrontendUi.Foam);
         var menu = BuildMenu(ui, controls, opening);
+        Plate(controls, "VersionPlate", new Vector2(580, 1104), new Vector2(92, 32));
         var version = FrontendUi.Box(controls, "Version", new Vector2(530, 1104), new Vector2(180, 32)).Add<TextLabel>();
         version.FontSize = 20;
         version.Color = FrontendUi.Foam;
@@ -81,6 +83,14 @@ public static class TitleBuilder
         opening.m_managedItems = [coverTransition, logoTransition];
         controller.m_managedItems = [opening];
         return controller;
+    }
+
+    /// <summary>A dark plate behind light text, so it reads over any part of the world.</summary>
+    private static void Plate(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var plate = FrontendUi.Box(parent, name, centre, size).Add<UiImage>();
+        plate.Color = FrontendUi.TextPlate;
+        plate.RaycastTarget = false;
     }
 
     private static SettingController BuildMenu(FrontendUi ui, SceneObject controls, Opening opening)

@@ -62,6 +62,8 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
     private long m_latencyCount;
     private double m_deviceLatency = double.NaN;
     private long m_silentFramesRendered;
+    private long m_playedBlocks;
+    private long m_playedFrames;
     private bool m_disposed;
 
     private OpenAlSoundOutput(EngineRuntime runtime, IAudioSink? tap)
@@ -92,6 +94,13 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
 
     /// <summary>The device's own latency in milliseconds as OpenAL last told it; NaN when it cannot tell.</summary>
     public double DeviceLatencyMilliseconds => 1000.0 * m_deviceLatency;
+
+    /// <summary>
+    /// Frames the device had played when the output stopped, counted from the first frame sent; read after
+    /// <see cref="Stop"/>. What was sent beyond them was queued but never heard (OpenAL fades a stopped
+    /// source out over its next mix).
+    /// </summary>
+    public long PlayedFrames => m_playedFrames;
 
     /// <summary>Samples that did not reach the tap because the main thread fell more than two seconds behind.</summary>
     public long DroppedRecordingSamples => m_sent?.Dropped ?? 0;
@@ -151,7 +160,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
         var queue = 1000.0 * QueuedBlocks * BlockFrames / rate;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"Audio output: {QueuedBlocks} blocks of {BlockFrames} frames queued ({queue:F1} ms at {rate} Hz), latency {MeanLatencyMilliseconds:F1} ms mean, {MaximumLatencyMilliseconds:F1} ms at most (device {DeviceLatencyMilliseconds:F1} ms), fewest queued {FewestQueuedBlocks}, {Underruns} underruns.");
+            $"Audio output: {QueuedBlocks} blocks of {BlockFrames} frames queued ({queue:F1} ms at {rate} Hz), latency {MeanLatencyMilliseconds:F1} ms mean, {MaximumLatencyMilliseconds:F1} ms at most (device {DeviceLatencyMilliseconds:F1} ms), fewest queued {FewestQueuedBlocks}, {Underruns} underruns, {PlayedFrames} frames played.");
     }
 
     public void Dispose()
@@ -264,6 +273,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
                 Thread.Sleep(WakeMilliseconds);
             }
 
+            m_playedFrames = (m_playedBlocks * BlockFrames) + OpenAl.GetSource(m_source, OpenAl.SampleOffset);
             OpenAl.Stop(m_source);
         }
         catch (Exception error)
@@ -285,6 +295,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
             uint buffer;
             OpenAl.UnqueueBuffers(m_source, 1, &buffer);
             m_free[m_freeCount++] = buffer;
+            m_playedBlocks++;
         }
 
         var playing = OpenAl.GetSource(m_source, OpenAl.SourceState) == OpenAl.Playing;

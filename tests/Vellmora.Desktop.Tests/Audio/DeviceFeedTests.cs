@@ -54,8 +54,11 @@ public sealed partial class DeviceFeedTests
         var device = WavFile.Read(played);
         var game = WavFile.Read(sent);
         Assert.True(game.Seconds >= 60.0, $"the game sent {game.Seconds:0.0} s");
+        // The blocks still queued when the game stopped the device were sent but never played (OpenAL fades a
+        // stopped source out), so the comparison ends where the device says it had got to.
         var offset = FirstSound(device) - FirstSound(game);
-        var frames = (int)Math.Min(game.Frames, device.Frames - offset);
+        var playedFrames = long.Parse(report.Groups["played"].Value, CultureInfo.InvariantCulture);
+        var frames = (int)Math.Min(Math.Min(game.Frames, playedFrames), device.Frames - offset);
         Assert.True(frames >= 59 * Rate, $"only {frames / (double)Rate:0.0} s can be compared");
         var differs = FirstDifference(game, device, offset, frames);
         Assert.True(differs < 0, differs < 0 ? null : $"at {differs / (double)Rate:0.000} s the device played {device.Samples[(differs + offset) * 2]} where the game sent {game.Samples[differs * 2]}");
@@ -80,7 +83,7 @@ public sealed partial class DeviceFeedTests
         return -1;
     }
 
-    [GeneratedRegex(@"latency (?<mean>[\d.]+) ms mean, (?<max>[\d.]+) ms at most.* (?<underruns>\d+) underruns")]
+    [GeneratedRegex(@"latency (?<mean>[\d.]+) ms mean, (?<max>[\d.]+) ms at most.* (?<underruns>\d+) underruns, (?<played>\d+) frames played")]
     private static partial Regex ReportLine();
 
     private static long FirstSound(WavFile wav)

@@ -38,6 +38,7 @@ public sealed class WindowHost : Game
     private readonly FramePacer m_pacer = new();
     private readonly ScreenshotSchedule m_screenshots = new();
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private readonly WindowStateReporter m_stateReporter;
     private SpriteBatch? m_batch;
     private SceneRenderer? m_renderer;
     private PictureTarget? m_capture;
@@ -48,7 +49,6 @@ public sealed class WindowHost : Game
     private Point m_windowedSize;
     private Point? m_windowedPosition;
     private bool m_focused = true;
-    private bool m_minimized;
     private bool m_manualScreenshot;
     private bool m_fullscreenKeyHeld;
     private bool m_screenshotKeyHeld;
@@ -59,6 +59,7 @@ public sealed class WindowHost : Game
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fonts);
         m_runtime = runtime;
+        m_stateReporter = new WindowStateReporter(runtime);
         m_fonts = fonts;
         m_options = options ?? new WindowHostOptions();
         m_graphics = new GraphicsDeviceManager(this)
@@ -312,19 +313,9 @@ public sealed class WindowHost : Game
 
     private void TrackWindowState()
     {
-        var focused = IsActive;
-        if (focused != m_focused)
-        {
-            m_focused = focused;
-            m_runtime.NotifyFocus(focused);
-        }
-
+        m_focused = IsActive;
         var minimized = m_windowState?.IsMinimized(Window.Handle) ?? false;
-        if (minimized != m_minimized)
-        {
-            m_minimized = minimized;
-            m_runtime.NotifyPause(minimized);
-        }
+        m_stateReporter.Report(m_focused, minimized);
     }
 
     /// <summary>F11 and F12 act on the key going down, from the keyboard or an input script.</summary>

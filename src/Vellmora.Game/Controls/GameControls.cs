@@ -20,6 +20,28 @@ public static class GameControls
         return AnyWentDown(input, s_confirmKeys) || input.PadWentDown(PadButton.A);
     }
 
+    /// <summary>Escape, P or the pad's Start: opens the pause menu during play, and P or Start close it again.</summary>
+    public static bool PauseWentDown(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.KeyWentDown(Key.Escape) || input.KeyWentDown(Key.P) || input.PadWentDown(PadButton.Start);
+    }
+
+    /// <summary>A confirm key or the pad's A is held down: waiting sequences hurry while it is.</summary>
+    public static bool ConfirmHeld(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        foreach (var key in s_confirmKeys)
+        {
+            if (input.IsKeyHeld(key))
+            {
+                return true;
+            }
+        }
+
+        return input.IsPadHeld(PadButton.A);
+    }
+
     public static bool BackWentDown(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);

@@ -1,8 +1,9 @@
 using Vellmora.Engine.Scenes;
+using Vellmora.Framework.Core.App;
 
 namespace Vellmora.Game.Flow;
 
-/// <summary>An item that also drives other items: the engine calls it once a frame while it is activated.</summary>
+/// <summary>An item that also drives other items: the engine calls it once a frame while it is activated and the game is not paused.</summary>
 public class Controller : Item
 {
     public const string TypeNotFoundMessage = "指定のTypeがmanagedItemsからみつかりませんでした";
@@ -11,9 +12,12 @@ public class Controller : Item
     /// <summary>Whether the controller is activated when its owner activates its managed controllers.</summary>
     public bool isAutoActivated { get; set; } = true;
 
+    /// <summary>The controller goes on while the game is paused: the pause menu and the screens it opens. Every other one holds.</summary>
+    public bool runsWhilePaused { get; set; }
+
     protected override void OnFrame()
     {
-        if (isActivated)
+        if (isActivated && (runsWhilePaused || !TarnwickSystem.IsGamePause))
         {
             ActWithUpdate();
         }

@@ -241,8 +241,16 @@ public class Opening : Item
             m_uiTransitionImage.Enabled = false;
         }
 
-        m_settingController?.Activate();
         SoundManager.PlayBGM(c_titleMusic, c_titleMusicChannel, true);
+
+        // After New game the player has chosen already: the game starts without the menu.
+        if (StartAtOnce.Take(Runtime))
+        {
+            GameStart();
+            return;
+        }
+
+        m_settingController?.Activate();
     }
 
     private void TurnToPlayer()

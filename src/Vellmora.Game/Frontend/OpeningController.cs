@@ -9,6 +9,9 @@ public class OpeningController : SceneController
 
     public SalvikGameManager? salvikGameManager => m_salvikGameManager;
 
+    /// <summary>The title has handed over to the exploration; the game is in play from then on.</summary>
+    public bool IsOver { get; private set; }
+
     public override void InitializeController(Controller? t_controller)
     {
         base.InitializeController(t_controller);
@@ -18,6 +21,7 @@ public class OpeningController : SceneController
     /// <summary>The title is over: it stops and the exploration begins.</summary>
     public void End()
     {
+        IsOver = true;
         Inactivate();
         m_salvikGameManager?.exploreController?.Activate();
     }

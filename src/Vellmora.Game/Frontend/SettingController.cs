@@ -1,3 +1,6 @@
+using Vellmora.Game.Flow;
+using Vellmora.Game.World;
+
 namespace Vellmora.Game.Frontend;
 
 /// <summary>The title menu: start the game, open the settings, the credits, the sponsor page and the gallery.</summary>
@@ -14,5 +17,20 @@ public class SettingController : MenuController
     {
         m_opening?.GameStart();
         Inactivate();
+    }
+
+    /// <summary>
+    /// New game, once asked: the stored day is forgotten and "Main" is built again for the first day,
+    /// whose title starts the game as soon as its cover has faded.
+    /// </summary>
+    public void NewGame()
+    {
+        ExitMenu();
+        Prefs.WhichDayPassed = 0;
+        StartAtOnce.Request(Runtime);
+        if (m_opening?.OpeningController?.salvikGameManager?.sceneChangeController is { } change)
+        {
+            change.Set(SceneLabel.Opening);
+        }
     }
 }

@@ -47,13 +47,14 @@ public static class MainScene
         var overlay = LighthouseBuilder.BuildOverlay(scene);
         var dialog = DialogCanvasBuilder.Build(scene, boxes);
         var opening = TitleBuilder.Build(scene, explore.FollowCamera, boxes);
+        var pause = PauseMenuBuilder.Build(scene, new FrontendUi(scene.Runtime, boxes));
         ProgressNoticeBuilder.Build(scene, boxes);
         SoundCueCanvasBuilder.Build(scene, explore.Controller, lightHouse, overlay, masterData.m_stuffMasterData.Count, boxes);
 
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;
         var manager = managerObject.Add<SalvikGameManager>();
-        manager.m_managedControllers = [masterData, sceneChange, explore.Controller, lightHouse, overlay, dialog, opening];
+        manager.m_managedControllers = [masterData, sceneChange, explore.Controller, lightHouse, overlay, dialog, opening, pause];
     }
 
     private static T CreateController<T>(Scene scene, string name)

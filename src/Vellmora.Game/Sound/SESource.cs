@@ -41,8 +41,9 @@ public sealed class SESource : Component
 
     protected override void OnFrame()
     {
-        // A source with no clip never starts, so an effect whose clip is missing goes on its next frame.
-        if (audioSource is not { IsPlaying: true })
+        // A source with no clip never starts, so an effect whose clip is missing goes on its next frame;
+        // a paused one (the game is paused) waits to go on.
+        if (audioSource is not { IsPlaying: true } and not { IsPaused: true })
         {
             SceneObject.Destroy();
         }

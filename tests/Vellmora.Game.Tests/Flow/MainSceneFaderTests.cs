@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
+using Vellmora.Game.Frontend;
 using Vellmora.Game.Scenes;
 using Vellmora.Game.Tests.Support;
 
@@ -37,9 +38,15 @@ public sealed class MainSceneFaderTests : IDisposable
         m_game.Runtime.FindAll(canvases, includeInactive: true);
         var fadeCanvas = cover.SceneObject.Parent!.Get<Canvas>()!;
 
-        // The ending's first pages are read over the black screen.
+        // The ending's first pages are read over the black screen, and the pause menu opens over a fade too.
         var endingCanvas = m_game.Runtime.FindFirst<SalvikGameManager>()!.dialogController!.m_endingDialog!.SceneObject.Get<Canvas>();
-        Assert.All(canvases.Where(c => c != fadeCanvas && c != endingCanvas), c => Assert.True(c.SortOrder < fadeCanvas.SortOrder));
+        var pauseMenu = m_game.Runtime.FindFirst<PauseController>(includeInactive: true)!.SceneObject;
+        Assert.All(
+            canvases.Where(c => c != fadeCanvas && c != endingCanvas && !IsUnder(c.SceneObject, pauseMenu)),
+            c => Assert.True(c.SortOrder < fadeCanvas.SortOrder));
+        Assert.All(
+            canvases.Where(c => IsUnder(c.SceneObject, pauseMenu)),
+            c => Assert.True(c.SortOrder > endingCanvas!.SortOrder));
 
         var mask = cover.Material!.Mask;
         if (packageHasMask)
@@ -50,6 +57,19 @@ public sealed class MainSceneFaderTests : IDisposable
         {
             Assert.Null(mask);
         }
+    }
+
+    private static bool IsUnder(Engine.Scenes.SceneObject node, Engine.Scenes.SceneObject root)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The start of a PNG file: enough for the engine to take its size.</summary>

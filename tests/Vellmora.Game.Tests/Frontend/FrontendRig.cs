@@ -19,7 +19,7 @@ internal sealed class FrontendRig : IDisposable
 {
     public const int FramesPerSecond = 60;
 
-    private static readonly string[] s_tables = ["Title", "Settings", "Credits", "Sponsor", "Gallery", "Common"];
+    private static readonly string[] s_tables = ["Title", "Settings", "Credits", "Sponsor", "Gallery", "Common", "Pause"];
     private static readonly string[] s_music = ["25_ocean", "28_title", "music01", "music02", "music03"];
     private static readonly string[] s_effects = ["dialog_next", "choice_cancel", "choice_change"];
 

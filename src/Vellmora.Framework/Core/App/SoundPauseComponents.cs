@@ -11,8 +11,6 @@ namespace Vellmora.Framework.Core.App;
 /// </summary>
 public sealed class SoundPauseComponents : Component, IGameEventReceiver
 {
-    private const TEventLayer.LayerEnum Layer = TEventLayer.LayerEnum.AUDIO_EVT;
-
     private readonly OnEvent m_pauseHandler;
     private readonly OnEvent m_liveHandler;
 
@@ -25,17 +23,9 @@ public sealed class SoundPauseComponents : Component, IGameEventReceiver
     /// <summary>The sources to silence, set with the scene; missing slots are skipped.</summary>
     public AudioSource?[]? CAudiosources { get; set; }
 
-    public void RegisterEvents()
-    {
-        GameEventMgr.Instance.Subscribe(TGlobalEvents.PAUSE_GAME, m_pauseHandler, Layer);
-        GameEventMgr.Instance.Subscribe(TGlobalEvents.LIVE_GAME, m_liveHandler, Layer);
-    }
+    public void RegisterEvents() => TarnwickSystem.SubscribePauseEvents(m_pauseHandler, m_liveHandler);
 
-    public void UnRegisterEvents()
-    {
-        GameEventMgr.Instance.Unsubscribe(TGlobalEvents.PAUSE_GAME, m_pauseHandler, Layer);
-        GameEventMgr.Instance.Unsubscribe(TGlobalEvents.LIVE_GAME, m_liveHandler, Layer);
-    }
+    public void UnRegisterEvents() => TarnwickSystem.UnsubscribePauseEvents(m_pauseHandler, m_liveHandler);
 
     protected override void OnCreated() => RegisterEvents();
 

@@ -15,6 +15,19 @@ public static class TarnwickSystem
     /// <summary>Whether the game is paused by <see cref="SetGamePauseActive"/>.</summary>
     public static bool IsGamePause => isGamePause;
 
+    /// <summary>Subscribes a pair of handlers to <see cref="TGlobalEvents.PAUSE_GAME"/> and <see cref="TGlobalEvents.LIVE_GAME"/>.</summary>
+    public static void SubscribePauseEvents(OnEvent onPause, OnEvent onLive)
+    {
+        GameEventMgr.Instance.Subscribe(TGlobalEvents.PAUSE_GAME, onPause, Layer);
+        GameEventMgr.Instance.Subscribe(TGlobalEvents.LIVE_GAME, onLive, Layer);
+    }
+
+    public static void UnsubscribePauseEvents(OnEvent onPause, OnEvent onLive)
+    {
+        GameEventMgr.Instance.Unsubscribe(TGlobalEvents.PAUSE_GAME, onPause, Layer);
+        GameEventMgr.Instance.Unsubscribe(TGlobalEvents.LIVE_GAME, onLive, Layer);
+    }
+
     /// <summary>Starts the framework's systems that run for the whole session: the analytics trackers.</summary>
     public static void InitAllSystem() => TarnwickTrackerMgr.Instance.Init();
 

@@ -35,12 +35,17 @@ public static class SettingCanvasBuilder
     private const float LabelCentreX = 74 + 120;
     private const float ControlCentreX = 418;
 
-    public static SceneObject Build(FrontendUi ui, SceneObject parent)
+    /// <summary>
+    /// The title's setting canvas, or (for the pause menu) another settings screen of the same make
+    /// under its own name and without the credits; its keys go back to the menu on <paramref name="parent"/>.
+    /// </summary>
+    public static SceneObject Build(
+        FrontendUi ui, SceneObject parent, int sortOrder = TitleBuilder.PageCanvasOrder, bool withCredits = true, string name = Opening.SettingCanvasName)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(parent);
-        var canvasObject = parent.CreateChild(Opening.SettingCanvasName);
-        canvasObject.Add<Canvas>().SortOrder = TitleBuilder.PageCanvasOrder;
+        var canvasObject = parent.CreateChild(name);
+        canvasObject.Add<Canvas>().SortOrder = sortOrder;
         var config = canvasObject.Add<ConfigController>();
         config.isAutoActivated = false;
 
@@ -63,7 +68,11 @@ public static class SettingCanvasBuilder
         config.m_displayRoot = screen;
         screen.SetActive(false);
 
-        PagesBuilder.BuildCredits(ui, canvasObject);
+        if (withCredits)
+        {
+            PagesBuilder.BuildCredits(ui, canvasObject);
+        }
+
         return canvasObject;
     }
 

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Frontend;
+using Vellmora.Game.World;
 
 using Vellmora.Game.Scenes.Ui;
 
@@ -26,6 +28,9 @@ public static class TitleBuilder
 
     public const string LogoSprite = "Sprite/UI/Title/title_logo";
     public const string MenuPanelSprite = "Sprite/UI/Title/menu_panel";
+
+    /// <summary>The first entry's key while a day is stored: this followed by the day to be played (2 to 4).</summary>
+    public const string ContinueKeyPrefix = "TitleContinue";
 
     private const float EntrySpacing = 84f;
     private static readonly Vector2 s_menuCentre = new(320, 760);
@@ -95,7 +100,8 @@ public static class TitleBuilder
 
     private static SettingController BuildMenu(FrontendUi ui, SceneObject controls, Opening opening)
     {
-        var menuObject = ui.Image(controls, MenuObjectName, MenuPanelSprite, s_menuCentre, new Vector2(480, 464));
+        var rowsShown = Prefs.WhichDayPassed > 0 ? 6 : 5;
+        var menuObject = ui.Image(controls, MenuObjectName, MenuPanelSprite, s_menuCentre, new Vector2(480, 464 + ((rowsShown - 5) * EntrySpacing)));
 
         // The pages come first: their controllers read the keys before the title menu does, so a key
         // pressed while a page is open acts on the page.
@@ -105,11 +111,18 @@ public static class TitleBuilder
         var sponsor = PagesBuilder.BuildSponsor(ui, menuObject);
         var art = GalleryBuilder.Build(ui, menuObject);
 
-        var start = Entry<SettingStart>(ui, menuObject, "MenuStart", 0, "TitleStart");
-        var settings = Entry<SettingConfig>(ui, menuObject, "MenuSettings", 1, "TitleSettings");
-        var credits = Entry<SettingCredit>(ui, menuObject, "MenuCredits", 2, "TitleCredits");
-        var sponsorEntry = Entry<SettingSponsor>(ui, menuObject, "MenuSponsor", 3, "TitleSponsor");
-        var gallery = Entry<SettingArt>(ui, menuObject, "MenuGallery", 4, "TitleGallery");
+        // With a day stored the first entry continues it and New game (which asks first) starts over.
+        var day = Prefs.WhichDayPassed;
+        var rows = day > 0 ? 6 : 5;
+        var row = 0;
+        var start = day > 0
+            ? Entry<SettingStart>(ui, menuObject, "MenuContinue", row++, rows, ContinueKeyPrefix + (day + 1).ToString(CultureInfo.InvariantCulture))
+            : Entry<SettingStart>(ui, menuObject, "MenuStart", row++, rows, "TitleStart");
+        var newGame = day > 0 ? Entry<SettingNewGame>(ui, menuObject, "MenuNewGame", row++, rows, "TitleNewGame") : null;
+        var settings = Entry<SettingConfig>(ui, menuObject, "MenuSettings", row++, rows, "TitleSettings");
+        var credits = Entry<SettingCredit>(ui, menuObject, "MenuCredits", row++, rows, "TitleCredits");
+        var sponsorEntry = Entry<SettingSponsor>(ui, menuObject, "MenuSponsor", row++, rows, "TitleSponsor");
+        var gallery = Entry<SettingArt>(ui, menuObject, "MenuGallery", row, rows, "TitleGallery");
         settings.m_managedControllers = [config];
         credits.m_managedControllers = [credit];
         sponsorEntry.m_managedControllers = [sponsor];
@@ -117,7 +130,16 @@ public static class TitleBuilder
         var menu = menuObject.Add<SettingController>();
         menu.isAutoActivated = false;
         menu.m_opening = opening;
-        menu.m_menu = [start, settings, credits, sponsorEntry, gallery];
+        menu.m_menu = newGame is null
+            ? [start, settings, credits, sponsorEntry, gallery]
+            : [start, newGame, settings, credits, sponsorEntry, gallery];
+        if (newGame is not null)
+        {
+            var question = ConfirmBuilder.Build(ui, menuObject, "NewGameQuestion", PageCanvasOrder, "Title", "TitleNewGameQuestion", menu.NewGame);
+            newGame.m_managedControllers = [question];
+            FrontendUi.Clickable(newGame.SceneObject, () => menu.ClickEntry(newGame));
+        }
+
         menu.m_managedControllers = [art];
         opening.m_sponsorRoot = sponsor.SceneObject;
         opening.m_ArtRoot = art.SceneObject;
@@ -130,10 +152,11 @@ public static class TitleBuilder
         return menu;
     }
 
-    private static T Entry<T>(FrontendUi ui, SceneObject menuObject, string name, int row, string key)
+    /// <summary>Entry <paramref name="row"/> of <paramref name="rows"/>, the column centred on the panel.</summary>
+    private static T Entry<T>(FrontendUi ui, SceneObject menuObject, string name, int row, int rows, string key)
         where T : Menu, new()
     {
-        var centre = s_menuCentre + new Vector2(0, (row - 2) * EntrySpacing);
+        var centre = s_menuCentre + new Vector2(0, (row - ((rows - 1) / 2f)) * EntrySpacing);
         return MenuEntryBuilder.Button<T>(ui, menuObject, name, centre, MenuEntryBuilder.ButtonSize, "menuItem", "Title", key, withCursor: true);
     }
 }

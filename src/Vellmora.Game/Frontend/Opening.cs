@@ -1,5 +1,6 @@
 using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Scenes;
+using Vellmora.Engine.Storage;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Sound;
@@ -27,6 +28,9 @@ public class Opening : Item
     public const int c_playerCameraPriorityAfter = 10;
 
     public const string SettingCanvasName = "SettingCanvas";
+
+    /// <summary>Set once the opening has been seen through to the exploration; from then on it can be hurried.</summary>
+    public static readonly StoredInt SeenSetting = new("OpeningSeen", 0, 0, 1);
 
     protected OpeningController? m_openingController;
     protected float m_tick;
@@ -70,6 +74,14 @@ public class Opening : Item
 
     public bool IsStarted => m_selectFlag;
 
+    /// <summary>
+    /// The cover is fading or the start is handing over, and the opening has been seen through before:
+    /// a held confirm key hurries it. The menu itself waits for the player and is never hurried.
+    /// </summary>
+    public bool IsHurryable => m_initCompleteFlag && (!m_fadeInFlag || m_selectFlag) && m_seenBefore;
+
+    private bool m_seenBefore;
+
     public override void InitializeItem(Controller? t_controller)
     {
         base.InitializeItem(t_controller);
@@ -84,6 +96,7 @@ public class Opening : Item
             m_versionText.Text = "v" + Runtime.Application.Version;
         }
 
+        m_seenBefore = SeenSetting.Read(Runtime.Preferences, Runtime.Log) == 1;
         var localization = Runtime.Localization;
         if (localization.IsInitialized)
         {

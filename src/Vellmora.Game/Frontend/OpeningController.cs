@@ -12,6 +12,9 @@ public class OpeningController : SceneController
     /// <summary>The title has handed over to the exploration; the game is in play from then on.</summary>
     public bool IsOver { get; private set; }
 
+    /// <summary>The title sequence this controller runs.</summary>
+    public Opening? Opening => GetInheritOfObjects<Opening>(m_managedItems);
+
     public override void InitializeController(Controller? t_controller)
     {
         base.InitializeController(t_controller);
@@ -22,6 +25,8 @@ public class OpeningController : SceneController
     public void End()
     {
         IsOver = true;
+        Opening.SeenSetting.Write(Runtime.Preferences, 1);
+        Runtime.Preferences.Save();
         Inactivate();
         m_salvikGameManager?.exploreController?.Activate();
     }

@@ -51,6 +51,8 @@ public static class MainScene
         ProgressNoticeBuilder.Build(scene, boxes);
         SoundCueCanvasBuilder.Build(scene, explore.Controller, lightHouse, overlay, masterData.m_stuffMasterData.Count, boxes);
 
+        scene.CreateObject(nameof(Hurry)).Add<Hurry>();
+
         var managerObject = scene.CreateObject(GameManagerName);
         managerObject.Tag = GameManager.GameControllerTag;
         var manager = managerObject.Add<SalvikGameManager>();

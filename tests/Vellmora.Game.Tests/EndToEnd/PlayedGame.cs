@@ -105,6 +105,12 @@ internal sealed class PlayedGame : IDisposable
     }
 
     /// <summary>The title menu has taken over the keys (its cover has faded).</summary>
+    /// <summary>While set, Space is held through every sequence the game only lets the player watch, as a player who hurries does.</summary>
+    public bool HurryWhileWaiting { get; set; }
+
+    /// <summary>Frames so far in which the player could neither walk, read, nor choose on the title: only watch.</summary>
+    public long WatchingFrames { get; private set; }
+
     public bool TitleMenuReadsKeys => Game.Runtime.FindFirst<SettingController>() is { isInputable: true };
 
     /// <summary>Keeps the keys of this run as an input script named <paramref name="t_name"/>, when VELLMORA_PLAY_SCRIPTS names a folder.</summary>
@@ -113,6 +119,24 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Runs one frame with the keys held as they are, then looks.</summary>
     public void Step()
     {
+        var manager = Game.Runtime.FindFirst<SalvikGameManager>();
+        if (HurryWhileWaiting)
+        {
+            if (Hurry.IsWaiting(manager))
+            {
+                Game.Host.Input.HeldKeys.Add(Key.Space);
+            }
+            else
+            {
+                Game.Host.Input.HeldKeys.Remove(Key.Space);
+            }
+        }
+
+        if (manager?.exploreController?.player is { isActivated: false } && Dialogs.OpenBox is null && !TitleMenuReadsKeys)
+        {
+            WatchingFrames++;
+        }
+
         var frame = Frame + 1;
         foreach (var key in Game.Host.Input.TappedKeys)
         {

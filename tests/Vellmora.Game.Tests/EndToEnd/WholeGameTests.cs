@@ -1,6 +1,8 @@
+using System.Globalization;
 using Vellmora.Engine.Input;
 using Vellmora.Game.Flow;
 using Vellmora.Game.World;
+using Xunit.Abstractions;
 using static Vellmora.Game.Sound.SoundManager;
 using static Vellmora.Game.Tests.EndToEnd.PlayedGame;
 
@@ -19,10 +21,13 @@ public sealed class WholeGameTests : IDisposable
 {
     private const int PerformanceFrames = 3000;
 
-    private readonly PlayedGame m_game = new();
+    private readonly ITestOutputHelper m_output;
+    private PlayedGame m_game = new();
 
     /// <summary>The music's level on the shore of the first day.</summary>
     private float m_shoreMusic;
+
+    public WholeGameTests(ITestOutputHelper output) => m_output = output;
 
     public void Dispose() => m_game.Dispose();
 
@@ -42,6 +47,20 @@ public sealed class WholeGameTests : IDisposable
         Assert.Empty(m_game.Faults);
         var peak = m_game.Speakers;
         Assert.True(peak.PeakDecibels < -1f, $"the game sent {peak.PeakDecibels:0.00} dBFS at {peak.PeakFrame / 48000.0:0.00} s: that is too close to clipping");
+    }
+
+    [Fact]
+    public void Holding_Space_while_waiting_plays_the_same_perfect_run_with_far_less_watching()
+    {
+        var (total, watching) = PlayThePerfectRun();
+        m_game.Dispose();
+        m_game = new PlayedGame { HurryWhileWaiting = true };
+        var (hurriedTotal, hurriedWatching) = PlayThePerfectRun();
+
+        m_output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Perfect run: {total / 60.0:0.0} s, {watching / 60.0:0.0} s of it watching; holding Space while waiting: {hurriedTotal / 60.0:0.0} s, {hurriedWatching / 60.0:0.0} s watching."));
+        Assert.True(hurriedWatching < watching - (30 * 60), $"watching went from {watching} to {hurriedWatching} frames only");
     }
 
     [Fact]
@@ -101,6 +120,21 @@ public sealed class WholeGameTests : IDisposable
     }
 
     /// <summary>The cover fades, the title menu takes keys, and Space on Start hands the shore over, which opens the day.</summary>
+    /// <summary>The whole game as the first test plays it; the frames it took and those the player only watched.</summary>
+    private (long Total, long Watching) PlayThePerfectRun()
+    {
+        var firstManager = m_game.Manager;
+        var start = m_game.Frame;
+        HandOverFromTheTitle();
+        PlayTheFirstDay();
+        PlayTheSecondDay();
+        PlayTheThirdDay();
+        PlayTheLastDay();
+        WatchTheEndingAndGoBackToTheTitle(firstManager);
+        Assert.Empty(m_game.Faults);
+        return (m_game.Frame - start, m_game.WatchingFrames);
+    }
+
     private void HandOverFromTheTitle()
     {
         Assert.True(m_game.RunUntil(() => m_game.TitleMenuReadsKeys, 600), $"The title menu does not read keys by frame {m_game.Frame}.");

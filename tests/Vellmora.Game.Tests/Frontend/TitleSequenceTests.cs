@@ -106,4 +106,38 @@ public sealed class TitleSequenceTests
 
         Assert.Equal("v" + version, rig.Opening.m_versionText!.Text);
     }
+
+    [Theory]
+    [InlineData(false, 120, 462)]
+    [InlineData(true, 30, 116)]
+    public void Space_held_hurries_the_cover_and_the_hand_over_only_once_the_opening_was_seen_through_before(bool seen, int coverFrames, int handOverFrames)
+    {
+        using var rig = new FrontendRig(boot: false, beforeBoot: game =>
+        {
+            if (seen)
+            {
+                game.Runtime.Preferences.SetInt(Opening.SeenSetting.Key, 1);
+            }
+        });
+        rig.Host.Input.HeldKeys.Add(Key.Space);
+        Assert.True(rig.Host.RunUntil(() => rig.Runtime.FindFirst<Opening>() is { IsInitialized: true }, maxFrames: 10));
+        var first = rig.Frame;
+        Assert.True(rig.Host.RunUntil(() => rig.Title.isActivated, maxFrames: 200));
+        Assert.InRange(rig.Frame - first + 1, coverFrames, coverFrames + 3);
+
+        // The menu waits for a press whatever is held; the start hands over, hurried or not.
+        rig.Host.RunFrames(30);
+        Assert.False(rig.Opening.IsStarted);
+        rig.Host.Input.HeldKeys.Remove(Key.Space);
+        rig.Host.Step();
+        rig.Host.Input.HeldKeys.Add(Key.Space);
+        rig.Host.Step();
+        Assert.True(rig.Opening.IsStarted);
+        var start = rig.Frame;
+        var opening = rig.Find<OpeningController>();
+        Assert.True(rig.Host.RunUntil(() => opening.IsOver, maxFrames: 600));
+
+        Assert.InRange(rig.Frame - start, handOverFrames - 4, handOverFrames + 4);
+        Assert.Equal(1, Opening.SeenSetting.Read(rig.Runtime.Preferences, rig.Runtime.Log));
+    }
 }

@@ -67,7 +67,8 @@ public class Field : Item
     public override void ActWithUpdate()
     {
         base.ActWithUpdate();
-        m_correctTick += Runtime.Time.DeltaTime;
+        // The day's clue: a held confirm key never hurries it.
+        m_correctTick += Hurry.UnhurriedDeltaTime(Runtime);
         var count = CorrectStuffNumber();
         if (count <= 0)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Vellmora.Game.Flow;
 using Vellmora.Game.Sound;
 using Vellmora.Game.World.MasterData;
@@ -17,6 +18,9 @@ public class OverlayController : Controller, IDialogCaller
     public const string TowerDialogLabel = "Tower";
 
     private readonly List<Stuff> m_oneStuff = [];
+
+    // The day and the slots of every verdict heard in this run.
+    private readonly List<(int Day, int[] Memory)> m_heardVerdicts = [];
 
     public static bool[] fixedStuffFlag { get; private set; } = [];
 
@@ -44,6 +48,29 @@ public class OverlayController : Controller, IDialogCaller
     {
         get => Prefs.WhichDayPassed;
         set => Prefs.WhichDayPassed = value;
+    }
+
+    /// <summary>The lighthouse has given its verdict on the slots as they are now, on this day, before.</summary>
+    public bool WasVerdictHeard()
+    {
+        foreach (var (day, memory) in m_heardVerdicts)
+        {
+            if (day == progressId && memory.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(memoryId)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Keeps the slots as they are now as heard, on this day.</summary>
+    public void RememberVerdict()
+    {
+        if (!WasVerdictHeard())
+        {
+            m_heardVerdicts.Add((progressId, [.. memoryId]));
+        }
     }
 
     public override void InitializeController(Controller? t_controller)

@@ -51,6 +51,7 @@ public partial class Result : Item, IDialogCaller
     private bool m_gameClearFlag;
     private bool m_stageEndFlag;
     private bool m_gameClearAnimationCompleteFlag2;
+    private bool m_verdictHeardBefore;
 
     public LightHouseController? lightHouseController { get; protected set; }
 
@@ -66,6 +67,14 @@ public partial class Result : Item, IDialogCaller
     public bool IsGameClear => m_gameClearFlag;
 
     public bool IsGameClearAnimationComplete => m_gameClearAnimationCompleteFlag2;
+
+    /// <summary>
+    /// The performance for slots whose verdict the player has heard before, the pass's banner, and the
+    /// banner rolling up after a verdict: a held confirm key hurries them. The ending is never hurried.
+    /// </summary>
+    public bool IsHurryable =>
+        m_stageEndFlag
+        || (isActivated && !m_gameClearFlag && !m_stageFailFlag && (m_stageClearFlag || m_verdictHeardBefore));
 
     private SalvikGameManager? Manager => lightHouseController?.salvikGameManager;
 
@@ -89,6 +98,7 @@ public partial class Result : Item, IDialogCaller
         m_stageFailFlag = false;
         m_gameClearFlag = false;
         m_stageEndFlag = false;
+        m_verdictHeardBefore = Manager?.overlayController?.WasVerdictHeard() == true;
         m_animator?.SetTrigger(OnTrigger);
     }
 
@@ -254,6 +264,7 @@ public partial class Result : Item, IDialogCaller
     private void Verdict(OverlayController t_overlay)
     {
         var passed = t_overlay.overlayUtility?.CorrespondSound() == true;
+        t_overlay.RememberVerdict();
         m_tick = 0;
         if (passed && t_overlay.progressId == c_lastDayIndex)
         {

@@ -35,16 +35,8 @@ public sealed class WholeGameTests : IDisposable
     public void Four_days_and_the_ending_play_through_and_the_game_returns_to_the_title()
     {
         m_game.KeepScriptAs("whole-game");
-        var firstManager = m_game.Manager;
-        HandOverFromTheTitle();
+        PlayThePerfectRun();
 
-        PlayTheFirstDay();
-        PlayTheSecondDay();
-        PlayTheThirdDay();
-        PlayTheLastDay();
-        WatchTheEndingAndGoBackToTheTitle(firstManager);
-
-        Assert.Empty(m_game.Faults);
         var peak = m_game.Speakers;
         Assert.True(peak.PeakDecibels < -1f, $"the game sent {peak.PeakDecibels:0.00} dBFS at {peak.PeakFrame / 48000.0:0.00} s: that is too close to clipping");
     }

@@ -27,7 +27,7 @@ while [[ $# -gt 0 ]]; do
             shift
             ;;
         -h | --help)
-            sed -n '2,8p' "$0" | sed 's/^# \{0,1\}//'
+            sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'
             exit 0
             ;;
         *)
@@ -183,6 +183,7 @@ Icon=vellmora
 Terminal=false
 Categories=Game;AdventureGame;
 Keywords=game;lighthouse;sound;
+StartupWMClass=vellmora
 EOF
 place "$work/vellmora.desktop" "$desktop_entry" 644
 

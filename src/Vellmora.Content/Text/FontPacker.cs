@@ -43,8 +43,8 @@ internal static class FontPacker
         return characters;
     }
 
-    /// <summary>Packs the subsets of <paramref name="sources"/>; the subsets' font set, or none after a fault.</summary>
-    public static FontSet? Pack(FontSet sources, SortedSet<int> characters, ContentBuildContext context)
+    /// <summary>Packs the subsets of the faces of <paramref name="sources"/>; false after a fault.</summary>
+    public static bool Pack(FontSet sources, SortedSet<int> characters, ContentBuildContext context)
     {
         ArgumentNullException.ThrowIfNull(sources);
         ArgumentNullException.ThrowIfNull(characters);
@@ -52,37 +52,35 @@ internal static class FontPacker
         string licences = Path.Combine(context.Tree.FullPath, LicenceDirectory);
         bool sound = true;
         var faces = new List<PackedFace>();
-        FontSet subsets = sources.With((family, source) =>
+        var packedLicences = new HashSet<string>(StringComparer.Ordinal);
+        foreach ((FontFamily family, OpenTypeFace source) in sources.Faces)
         {
-            OpenTypeFace? subset = Cut(family, source, characters, context);
             string licence = Path.Combine(licences, family.LicenceFile);
             if (!File.Exists(licence))
             {
                 context.AddError(licences, $"{family.LicenceFile} is missing: the licence of '{family.Name}' ships with the font");
-                subset = null;
+                sound = false;
             }
-            else if (subset is not null && faces.All(face => face.Licence != PackedFontList.Folder + family.LicenceFile))
+            else if (packedLicences.Add(family.LicenceFile))
             {
                 context.AddAsset(PackedFontList.Folder + family.LicenceFile, File.ReadAllBytes(licence), licence);
             }
 
-            sound &= subset is not null;
+            sound &= Cut(family, source, characters, context);
             faces.Add(new PackedFace(family.Name, PackedFontList.Folder + family.PackedFile, PackedFontList.Folder + family.LicenceFile));
-            return subset;
-        });
-
-        if (!sound)
-        {
-            return null;
         }
 
-        var chains = FontSet.Chains.ToDictionary(
-            chain => chain.Key, IReadOnlyList<string> (chain) => [.. chain.Value.Select(family => family.Name)], StringComparer.Ordinal);
-        context.AddAsset(PackedFontList.Entry, new PackedFontList(faces, chains).ToJson(), licences);
-        return subsets;
+        if (sound)
+        {
+            var chains = FontSet.Chains.ToDictionary(
+                chain => chain.Key, IReadOnlyList<string> (chain) => [.. chain.Value.Select(family => family.Name)], StringComparer.Ordinal);
+            context.AddAsset(PackedFontList.Entry, new PackedFontList(faces, chains).ToJson(), licences);
+        }
+
+        return sound;
     }
 
-    private static OpenTypeFace? Cut(FontFamily family, OpenTypeFace source, SortedSet<int> characters, ContentBuildContext context)
+    private static bool Cut(FontFamily family, OpenTypeFace source, SortedSet<int> characters, ContentBuildContext context)
     {
         string origin = $"'{family.Name}' ({source.Path}, face {source.FaceIndex})";
         string temporary = Path.Combine(Path.GetTempPath(), $"vellmora-subset-{Environment.ProcessId}-{Guid.NewGuid():N}");
@@ -92,7 +90,7 @@ internal static class FontPacker
             if (FontTableCheck.FindFault(subset) is { } fault)
             {
                 context.AddError(source.Path, $"the subset of {origin} would be refused by the game: {fault}");
-                return null;
+                return false;
             }
 
             File.WriteAllBytes(temporary, subset);
@@ -102,16 +100,16 @@ internal static class FontPacker
             {
                 string names = string.Join(", ", lost.Take(5).Select(character => string.Create(CultureInfo.InvariantCulture, $"U+{character:X4}")));
                 context.AddError(source.Path, $"the subset of {origin} lost characters the face has: {names}");
-                return null;
+                return false;
             }
 
             context.AddAsset(PackedFontList.Folder + family.PackedFile, subset, source.Path);
-            return cut;
+            return true;
         }
         catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             context.AddError(source.Path, $"the font {origin} cannot be packed: {error.Message}");
-            return null;
+            return false;
         }
         finally
         {

@@ -57,13 +57,6 @@ internal sealed class FontSet
         return Over(family => Open(locator, family, problems), problems);
     }
 
-    /// <summary>The same chains over other faces of the same families (their subsets, say); a family without a face leaves its languages without a chain.</summary>
-    public FontSet With(Func<FontFamily, OpenTypeFace, OpenTypeFace?> replace)
-    {
-        ArgumentNullException.ThrowIfNull(replace);
-        return Over(family => m_faces.TryGetValue(family, out OpenTypeFace? face) ? replace(family, face) : null, Problems);
-    }
-
     private static FontSet Over(Func<FontFamily, OpenTypeFace?> open, IReadOnlyList<string> problems)
     {
         var opened = new Dictionary<FontFamily, OpenTypeFace?>();

@@ -27,9 +27,6 @@ public static class SoundCueCanvasBuilder
     /// <summary>As many signatures as can sound at once: a chord of three, an object over the player and on its slot, spare.</summary>
     public const int ViewCount = 8;
 
-    /// <summary>The caption line's centre: below the memory row, left of the guides, above the player.</summary>
-    public static readonly Vector2 CaptionCentre = new(300f, 262f);
-
     public static SoundCueBoard Build(Scene scene, ExploreController explore, LightHouseController lightHouse, OverlayController overlay, int stuffCount, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -51,7 +48,7 @@ public static class SoundCueCanvasBuilder
         TextBoxSize source = boxes[TextBoxSizes.Tip];
         TextBoxSize caption = boxes[TextBoxSizes.Caption];
         var plateSize = new Vector2(caption.Size.X + 20f, source.Size.Y + caption.Size.Y + 16f);
-        var plate = UiParts.Plate(canvasObject, "Caption", Vector2.Zero, CaptionCentre, plateSize, UiParts.LabelPlate);
+        var plate = UiParts.Plate(canvasObject, "Caption", Vector2.Zero, SoundCueBoard.ShoreCaption, plateSize, UiParts.LabelPlate);
         plate.RaycastTarget = false;
         var group = plate.SceneObject.Add<CanvasGroup>();
         group.BlocksPointer = false;

@@ -14,6 +14,8 @@ namespace Vellmora.Game.Tests.EndToEnd;
 /// the shore (<see cref="Routes"/>, a ringing decoy included) and, at each stop, takes what lies there; a taken
 /// stuff whose drawn signature is none of the sea's is put back, a silent one is carried in case it combines, and
 /// the autopilot goes to the lighthouse only when the signatures drawn on its slots are exactly the sea's.
+/// With VELLMORA_PLAY_SCRIPTS set its keys are kept as sound-cues-autopilot.txt, the first frame of each kind
+/// of cue noted, to be replayed in the window with --sound-cues on.
 /// </summary>
 public sealed class CueAutopilotTests : IDisposable
 {
@@ -33,10 +35,12 @@ public sealed class CueAutopilotTests : IDisposable
     private readonly (Engine.Audio.Signatures.SoundShape, int, int, int)?[] m_slots = new (Engine.Audio.Signatures.SoundShape, int, int, int)?[3];
     private int m_largestChord;
     private bool m_listening;
+    private readonly HashSet<string> m_noted = [];
     private bool m_lighthouseVisited;
 
     public CueAutopilotTests()
     {
+        m_game.KeepScriptAs("sound-cues-autopilot");
         SoundCueSetting.OverrideForRun(m_game.Game.Runtime, true);
         for (var parameter = 0; parameter < ExposedParameterCount; parameter++)
         {
@@ -155,6 +159,15 @@ public sealed class CueAutopilotTests : IDisposable
         }
     }
 
+    /// <summary>Marks the first frame of a moment in the kept script (VELLMORA_PLAY_SCRIPTS), for screenshots.</summary>
+    private void NoteOnce(bool happens, string moment)
+    {
+        if (happens && m_noted.Add(moment))
+        {
+            m_game.Note(moment);
+        }
+    }
+
     private bool SlotsMatchTheSea() =>
         m_slots.Where(look => look is not null).Select(look => look!.Value).ToHashSet().SetEquals(m_sea)
         && m_slots.Count(look => look is not null) == m_sea.Count;
@@ -164,10 +177,15 @@ public sealed class CueAutopilotTests : IDisposable
     {
         var drawn = DrawnCue.On(m_game.Game.Runtime);
         var ripples = drawn.Where(cue => cue.Ripples).ToList();
+        var day = Prefs.WhichDayPassed + 1;
         if (m_listening)
         {
             m_largestChord = Math.Max(m_largestChord, ripples.Select(cue => cue.Look).Distinct().Count());
+            NoteOnce(ripples.Count > 0, $"day {day}: a far sound's cue");
+            NoteOnce(ripples.Count > 1 && ripples.Count == m_sea.Count, $"day {day}: the chord's cues");
         }
+
+        NoteOnce(!ripples.Any() && drawn.Count > 0 && m_game.Manager.lightHouseController?.m_lighthouseRoot is { ActiveInHierarchy: true }, $"day {day}: cues on the lantern glass");
 
         foreach (var cue in ripples)
         {
@@ -185,6 +203,7 @@ public sealed class CueAutopilotTests : IDisposable
                 if (frames[slot] is { } frame && Math.Abs(cue.Centre.X - frame.Centre.X) < frame.Size.X / 2f && cue.Centre.Y > frame.Max.Y && cue.Centre.Y < frame.Max.Y + frame.Size.Y)
                 {
                     m_slots[slot] = cue.Look;
+                    NoteOnce(true, $"day {day}: a pick-up's cues");
                 }
             }
         }

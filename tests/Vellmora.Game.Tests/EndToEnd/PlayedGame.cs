@@ -116,6 +116,9 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Keeps the keys of this run as an input script named <paramref name="t_name"/>, when VELLMORA_PLAY_SCRIPTS names a folder.</summary>
     public void KeepScriptAs(string t_name) => m_scriptName = t_name;
 
+    /// <summary>Notes a moment in the kept script, as a comment on the frame just run.</summary>
+    public void Note(string t_text) => m_script.Append(CultureInfo.InvariantCulture, $"# {Frame} {t_text}\n");
+
     /// <summary>Runs one frame with the keys held as they are, then looks.</summary>
     public void Step()
     {

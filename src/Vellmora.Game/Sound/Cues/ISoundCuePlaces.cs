@@ -8,8 +8,8 @@ public interface ISoundCuePlaces
     /// <summary>True while the lantern room is the screen.</summary>
     bool InLighthouse { get; }
 
-    /// <summary>Above the player's head, clear of the player; none while the player is not on the screen.</summary>
-    Vector2? OverPlayer();
+    /// <summary>Beside the player's head, clear of the player; none while the player is not on the screen.</summary>
+    Vector2? BesidePlayer();
 
     /// <summary>Just under the memory slot holding that stuff, clear of the slot; none when no slot holds it.</summary>
     Vector2? UnderMemorySlotOf(int t_stuffId);

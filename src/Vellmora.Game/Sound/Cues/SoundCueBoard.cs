@@ -8,7 +8,7 @@ namespace Vellmora.Game.Sound.Cues;
 
 /// <summary>
 /// Draws the sound cues while the "Sound cues" setting is on: told of every clip the sound manager starts, it shows
-/// the clip's signature where the sound comes from (the sea on the west, over the player and on the memory slot,
+/// the clip's signature where the sound comes from (the sea on the west, beside the player and under the memory slot,
 /// the lantern room's glass) and names it in a caption line, each for as long as the sound lasts.
 /// </summary>
 public sealed class SoundCueBoard : Component, ISoundHeard
@@ -21,6 +21,12 @@ public sealed class SoundCueBoard : Component, ISoundHeard
     public const float SlotScale = 0.5f;
     public const float GlassScale = 0.8f;
 
+    /// <summary>The caption line on the shore: under the memory row and its cues, left of the guides.</summary>
+    public static readonly Vector2 ShoreCaption = new(300f, 290f);
+
+    /// <summary>In the lantern room: over the floor, clear of the brackets and the glass.</summary>
+    public static readonly Vector2 LanternCaption = new(320f, 930f);
+
     private const float CaptionFadeSeconds = 0.4f;
 
     private SoundCueCatalogue? m_catalogue;
@@ -28,6 +34,7 @@ public sealed class SoundCueBoard : Component, ISoundHeard
     private SignatureView[] m_views = [];
     private bool[] m_followsPlayer = [];
     private CanvasGroup? m_caption;
+    private UiRect? m_captionRect;
     private LocalizedText? m_captionText;
     private LocalizedText? m_captionSource;
     private float m_captionLeft;
@@ -43,6 +50,7 @@ public sealed class SoundCueBoard : Component, ISoundHeard
         m_views = t_views;
         m_followsPlayer = new bool[t_views.Length];
         m_caption = t_caption;
+        m_captionRect = t_caption.SceneObject.Get<UiRect>();
         m_captionSource = t_captionSource;
         m_captionText = t_captionText;
         m_caption.SceneObject.SetActive(false);
@@ -70,7 +78,7 @@ public sealed class SoundCueBoard : Component, ISoundHeard
                 Show(signature, entry.Seconds, m_places.OnGlassFor(entry.StuffId), GlassScale, ripples: false, followsPlayer: false);
                 break;
             case SoundCueKind.Object:
-                if (m_places.OverPlayer() is { } head)
+                if (m_places.BesidePlayer() is { } head)
                 {
                     Show(signature, entry.Seconds, head, 1f, ripples: false, followsPlayer: true);
                 }
@@ -117,7 +125,7 @@ public sealed class SoundCueBoard : Component, ISoundHeard
             {
                 if (!headRead)
                 {
-                    head = m_places?.OverPlayer();
+                    head = m_places?.BesidePlayer();
                     headRead = true;
                 }
 
@@ -146,6 +154,16 @@ public sealed class SoundCueBoard : Component, ISoundHeard
         if (m_caption is null || m_captionText is null || m_captionSource is null)
         {
             return;
+        }
+
+        if (m_captionRect is not null && m_places is not null)
+        {
+            Vector2 centre = m_places.InLighthouse ? LanternCaption : ShoreCaption;
+            Vector2 half = (m_captionRect.OffsetMax - m_captionRect.OffsetMin) / 2f;
+            m_captionRect.AnchorMin = Vector2.Zero;
+            m_captionRect.AnchorMax = Vector2.Zero;
+            m_captionRect.OffsetMin = centre - half;
+            m_captionRect.OffsetMax = centre + half;
         }
 
         m_captionSource.Key = entry.SourceKey;

@@ -8,8 +8,8 @@ namespace Vellmora.Game.World;
 /// <summary>Where the cues of the shore and the lantern room stand, read from the screens as they are drawn.</summary>
 public sealed class WorldCuePlaces : ISoundCuePlaces
 {
-    /// <summary>From the player's feet to the middle of a cue over the head, in world units: clear of the figure.</summary>
-    public static readonly Vector2 OverHead = new(0f, 1.95f);
+    /// <summary>From the player's feet to the middle of a cue beside the head, in world units: clear of the figure.</summary>
+    public static readonly Vector2 BesideHead = new(1.05f, 0.95f);
 
     /// <summary>From a lantern-room bracket's stuff to its cue on the glass above it.</summary>
     public static readonly Vector2 AboveBracket = new(0f, 1.25f);
@@ -31,14 +31,17 @@ public sealed class WorldCuePlaces : ISoundCuePlaces
 
     public bool InLighthouse => m_lightHouse.m_lighthouseRoot is { ActiveInHierarchy: true };
 
-    public Vector2? OverPlayer()
+    public Vector2? BesidePlayer()
     {
         if (InLighthouse || m_explore.player is not { } player || Camera() is not { } camera)
         {
             return null;
         }
 
-        return UiWorldAnchor.WorldToDesign(camera, player.SceneObject.Transform.Position + OverHead);
+        // On the side of the player with more room, so it stays on the screen.
+        var feet = player.SceneObject.Transform.Position;
+        var right = UiWorldAnchor.WorldToDesign(camera, feet).X < Canvas.DesignSize.X / 2f;
+        return UiWorldAnchor.WorldToDesign(camera, feet + new Vector2(right ? BesideHead.X : -BesideHead.X, BesideHead.Y));
     }
 
     public Vector2? UnderMemorySlotOf(int t_stuffId)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Physics;
+using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Game.World;
 using Vellmora.Game.World.Levels;
@@ -75,6 +76,7 @@ public static class FieldBuilder
         var stuffGroup = display.FindChild(LevelNames.StuffGroup);
         var contactGroup = display.FindChild(LevelNames.ContactsGroup);
         stuffController.m_StuffParent = [.. new[] { stuffGroup, contactGroup }.OfType<SceneObject>()];
+        stuffController.m_reachMarker = ReachMarker(display, runtime.Resources);
         foreach (var child in stuffGroup?.Children ?? [])
         {
             if (child.Get<LevelStuffMarker>() is { } marker)
@@ -97,6 +99,19 @@ public static class FieldBuilder
         field.m_towerVirtualCamera = display.FindChild(LevelNames.CamerasGroup + "/" + LevelNames.TowerCamera)?.Get<VirtualCamera>();
         field.m_houseVirtualCamera = display.FindChild(LevelNames.CamerasGroup + "/" + LevelNames.HouseCamera)?.Get<VirtualCamera>();
         return field;
+    }
+
+    public const string ReachMarkerSprite = "Sprite/Field/reach_marker";
+
+    /// <summary>The ring under the stuff the player will act on, hidden until there is one.</summary>
+    private static SpriteRenderer ReachMarker(SceneObject display, Engine.Resources.ResourceLibrary resources)
+    {
+        var marker = display.CreateChild("ReachMarker");
+        var renderer = marker.Add<SpriteRenderer>();
+        renderer.Sprite = resources.LoadSprite(ReachMarkerSprite);
+        renderer.SortingLayer = WorldDepth.SortingLayer;
+        marker.SetActive(false);
+        return renderer;
     }
 
     private static ContactItem AddContact(SceneObject contact, LevelContactKind kind) => kind switch

@@ -46,6 +46,13 @@ public static class HudBuilder
         canvas.m_towerGuide = towerGuide;
         canvas.m_noticeGuide = Guide(canvasObject, "NoticeGuide", s_noticeGuideCentre, resources.LoadSprite("Sprite/UI/Hud/guide_notice"), guide, "GuideNotice");
 
+        // The player's tips step aside from the guides' labels rather than cover them.
+        UiRect[] labels = [.. new[] { towerGuide, canvas.m_noticeGuide }.Select(g => g.FindChild("Label")?.Get<UiRect>()).OfType<UiRect>()];
+        foreach (var tip in player.m_tipsObject)
+        {
+            tip.Get<UiWorldAnchor>()?.Avoid = labels;
+        }
+
         var help = boxes[TextBoxSizes.Help];
         canvas.m_helpDescription = Help(canvasObject, "HelpDescription", help, "HelpMove", resources);
         canvas.m_helpDescription_pick = Help(canvasObject, "HelpDescriptionPick", help, "HelpPick", resources);

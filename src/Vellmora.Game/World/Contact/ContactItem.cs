@@ -20,6 +20,13 @@ public class ContactItem : Stuff
         m_contactController = t_controller?.SceneObject.Get<ContactController>();
     }
 
+    /// <summary>The notice guide's label while the player stands here: the "Hud" entry saying what a press does.</summary>
+    public virtual string GuideLabel => GuideLook;
+
+    public const string GuideLook = "GuideNotice";
+    public const string GuideGoIn = "GuideGoIn";
+    public const string GuideGoOut = "GuideGoOut";
+
     public virtual void OnPlayerEnter()
     {
     }

@@ -1,10 +1,23 @@
 using System.Numerics;
+using Vellmora.Engine.Physics;
 
 namespace Vellmora.Game.World;
 
 /// <summary>The player's walking: on every physics step, the direction's velocity, facing and walk animation.</summary>
 public partial class Player
 {
+    /// <summary>
+    /// How far below the top of its area the player's feet stay (world units). There the camera stops
+    /// at the area's edge, and any higher the figure would walk under the memory slot row.
+    /// </summary>
+    public const float TopClearance = 2.5f;
+
+    private readonly List<Vector2> m_areaPoints = [];
+    private float m_walkTop = float.PositiveInfinity;
+
+    /// <summary>The highest the feet go in the current area.</summary>
+    public float WalkTop => m_walkTop;
+
     /// <summary>Stops: no velocity, and a walk turns into the idle of the same facing.</summary>
     public void WalkToIdle()
     {
@@ -73,6 +86,11 @@ public partial class Player
             SetMirrored(true);
         }
 
+        if (velocity.Y > 0 && Transform.Position.Y >= m_walkTop)
+        {
+            velocity.Y = 0;
+        }
+
         if (velocity.X != 0 && velocity.Y != 0)
         {
             velocity /= DiagonalDivisor;
@@ -98,6 +116,19 @@ public partial class Player
     };
 
     private Vector2 VelocityOf(DiriectionEnum direction) => VelocityOf(direction, speed_x, speed_y);
+
+    private void TakeWalkTop(PolygonCollider2D t_area)
+    {
+        m_areaPoints.Clear();
+        t_area.GetWorldPoints(m_areaPoints);
+        var top = float.NegativeInfinity;
+        foreach (var point in m_areaPoints)
+        {
+            top = MathF.Max(top, point.Y);
+        }
+
+        m_walkTop = m_areaPoints.Count == 0 ? float.PositiveInfinity : top - TopClearance;
+    }
 
     private void SetMirrored(bool mirrored)
     {

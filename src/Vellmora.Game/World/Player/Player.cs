@@ -148,6 +148,11 @@ public partial class Player : Item, IDialogCaller
             m_vistacamConfiner.SetBoundingShape(t_area.GetWorldPoints);
         }
 
+        if (t_area is not null)
+        {
+            TakeWalkTop(t_area);
+        }
+
         SetMirrored(false);
         if (lookTop)
         {

@@ -9,7 +9,8 @@ namespace Vellmora.Game.World;
 /// <summary>
 /// Keeps its object's UI rectangle centred over a point of the world, such as the player's tip
 /// bubble over its head. It moves at the end of the frame, after the camera brain has placed the
-/// camera, so it never lags behind the view.
+/// camera, so it never lags behind the view. Where it would cover one of the <see cref="Avoid"/>
+/// rectangles that shows (the guide buttons' labels), it steps aside, left of it or else right of it.
 /// </summary>
 public sealed class UiWorldAnchor : Component
 {
@@ -21,6 +22,12 @@ public sealed class UiWorldAnchor : Component
 
     /// <summary>From the target to the rectangle's centre, in world units.</summary>
     public Vector2 WorldOffset { get; set; }
+
+    /// <summary>Other labels this one must not cover while they show.</summary>
+    public UiRect[] Avoid { get; set; } = [];
+
+    /// <summary>Space kept between this rectangle and one it steps aside from, in design px.</summary>
+    public const float AvoidGap = 8f;
 
     protected override void OnEndOfFrame()
     {
@@ -35,12 +42,36 @@ public sealed class UiWorldAnchor : Component
             return;
         }
 
-        var centre = WorldToDesign(m_camera, Target.Position + WorldOffset);
         var half = (m_rect.OffsetMax - m_rect.OffsetMin) / 2f;
+        var centre = StepAside(WorldToDesign(m_camera, Target.Position + WorldOffset), half);
         m_rect.AnchorMin = Vector2.Zero;
         m_rect.AnchorMax = Vector2.Zero;
         m_rect.OffsetMin = centre - half;
         m_rect.OffsetMax = centre + half;
+    }
+
+    private Vector2 StepAside(Vector2 centre, Vector2 half)
+    {
+        foreach (var other in Avoid)
+        {
+            if (!other.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var area = other.Resolve();
+            var overlaps = centre.X - half.X < area.Max.X + AvoidGap && centre.X + half.X > area.Min.X - AvoidGap
+                && centre.Y - half.Y < area.Max.Y + AvoidGap && centre.Y + half.Y > area.Min.Y - AvoidGap;
+            if (!overlaps)
+            {
+                continue;
+            }
+
+            var left = area.Min.X - AvoidGap - half.X;
+            centre.X = left - half.X >= 0f ? left : area.Max.X + AvoidGap + half.X;
+        }
+
+        return centre;
     }
 
     /// <summary>Where a world point shows on the design screen (640 x 1136, origin top left) through the camera.</summary>

@@ -31,6 +31,7 @@ public class Stuff : Item
     {
         if (IsPlayerContact(other))
         {
+            m_stuffController?.m_reacher = other.Transform;
             m_stuffController?.OnStuffEnter(SceneObject);
         }
     }

@@ -129,6 +129,34 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Equal(x == 0 && y == 0 ? 0f : Vellmora.Game.World.Player.outSpeedX, velocity.Length(), 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Near_the_top_of_its_area_the_player_stops_clear_of_the_slot_row_and_still_walks_sideways_at_full_speed(bool inHouse)
+    {
+        var area = inHouse ? m_rig.Screen.World.HouseBounds! : m_rig.Screen.World.FieldBounds!;
+        var points = new List<Vector2>();
+        area.GetWorldPoints(points);
+        var top = points.Max(p => p.Y);
+        // Open sand west of the lighthouse, or the middle of the house.
+        var start = new Vector2(inHouse ? (points.Min(p => p.X) + points.Max(p => p.X)) / 2f : -3.5f, top - 3.5f);
+        Player.Appear(start, area, lookTop: true, walkSlow: inHouse);
+        m_rig.Step();
+
+        Hold(Key.Up);
+        m_rig.Frames(90);
+        var stopped = Player.Transform.Position.Y;
+        Assert.InRange(stopped, top - Vellmora.Game.World.Player.TopClearance - 0.2f, top - Vellmora.Game.World.Player.TopClearance + 0.2f);
+
+        Hold(Key.Up, Key.Right);
+        m_rig.Frames(3);
+        Assert.Equal(new Vector2(inHouse ? Vellmora.Game.World.Player.inSpeedX : Vellmora.Game.World.Player.outSpeedX, 0), Player.m_rigidbody2D!.Velocity);
+
+        Hold(Key.Down);
+        m_rig.Frames(10);
+        Assert.True(Player.Transform.Position.Y < stopped - 0.5f);
+    }
+
     [Fact]
     public void Dragging_the_pad_walks_that_way_and_held_keys_win_while_they_are_held()
     {

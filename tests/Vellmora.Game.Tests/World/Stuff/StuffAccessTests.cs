@@ -88,4 +88,65 @@ public sealed class StuffAccessTests : IDisposable
 
         Assert.Null(Accessible);
     }
+
+    /// <summary>Where the walker stands, one after another, and which of the pair (x 40 and 40.8) it then acts on.</summary>
+    [Theory]
+    [InlineData(new[] { 40.1f, 40.6f }, new[] { PuzzleRig.PairFirstId, PuzzleRig.PairSecondId })]
+    // Half-way back is not clearly nearer to the first: the choice holds until it is.
+    [InlineData(new[] { 40.6f, 40.38f, 40.2f }, new[] { PuzzleRig.PairSecondId, PuzzleRig.PairSecondId, PuzzleRig.PairFirstId })]
+    [InlineData(new[] { 40.7f, 39.3f, 41.5f }, new[] { PuzzleRig.PairSecondId, PuzzleRig.PairFirstId, PuzzleRig.PairSecondId })]
+    public void Of_two_stuff_within_reach_the_walker_acts_on_the_nearer(float[] walk, int[] expected)
+    {
+        var seen = new List<int>();
+        foreach (var x in walk)
+        {
+            m_rig.WalkTo(x, 20);
+            seen.Add(Accessible?.stuffId ?? -1);
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void The_reach_marker_lies_under_the_ordinary_stuff_acted_on_and_hides_at_a_contact_item_or_with_none()
+    {
+        var marker = m_rig.Runtime.CreateObject("Marker").Add<Engine.Rendering.SpriteRenderer>();
+        marker.SceneObject.SetActive(false);
+        m_rig.Field.m_reachMarker = marker;
+        var first = m_rig.FieldStuff(PuzzleRig.PairFirstId);
+        var second = m_rig.FieldStuff(PuzzleRig.PairSecondId);
+
+        m_rig.WalkTo(40.1f, 20);
+        Assert.True(marker.SceneObject.ActiveSelf);
+        Assert.Equal(first.Transform.Position.X, marker.Transform.Position.X);
+        Assert.True(marker.Transform.Position.Y < first.Transform.Position.Y);
+        Assert.Equal(WorldDepth.OrderAt(first.Transform.Position.Y) - 1, marker.OrderInLayer);
+
+        m_rig.WalkTo(40.7f, 20);
+        Assert.Equal(second.Transform.Position.X, marker.Transform.Position.X);
+
+        m_rig.WalkTo(0, 25);
+        Assert.IsType<FixedStuff>(Accessible);
+        Assert.False(marker.SceneObject.ActiveSelf);
+
+        m_rig.WalkTo(20.5f, 10);
+        Assert.Null(Accessible);
+        Assert.False(marker.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, ContactItem.GuideLook)]
+    [InlineData(3f, ContactItem.GuideGoIn)]
+    [InlineData(6f, ContactItem.GuideGoIn)]
+    public void The_notice_guide_says_what_a_press_does_at_each_contact_item(float x, string label)
+    {
+        var text = m_rig.Canvas.m_noticeGuide!.CreateChild("Label");
+        text.Add<TextLabel>();
+        var binding = text.Add<Engine.Localization.LocalizedText>();
+
+        m_rig.WalkTo(x, 25);
+
+        Assert.IsAssignableFrom<ContactItem>(Accessible);
+        Assert.Equal(label, binding.Key);
+    }
 }

@@ -3,7 +3,7 @@ namespace Vellmora.Content.MasterData;
 /// <summary>
 /// Keeps the sound design honest: every ringing stuff has a pitch, timbre and rhythm for the sound designer and
 /// no two share both pitch and timbre; each day's correct sounds sound well together (thirds, fourths, fifths,
-/// sixths, octaves); and every ringing decoy a day offers clashes with at least one correct sound.
+/// sixths, octaves); and every ringing decoy a day offers clashes with at least half of the day's correct sounds.
 /// </summary>
 internal static class SoundChecks
 {
@@ -86,12 +86,17 @@ internal static class SoundChecks
                 continue;
             }
 
-            if (!correctPitches.Any(pitch => Pitch.Clashes(decoy, pitch)))
+            // With the decoy in the tower's chord, at least half of its intervals with the answers must rub, so
+            // the chord it makes is never as smooth as the answer's (a decoy in tune with two of three answers
+            // makes a plain triad).
+            int clashes = correctPitches.Count(pitch => Pitch.Clashes(decoy, pitch));
+            int needed = (correctPitches.Length + 1) / 2;
+            if (clashes < needed)
             {
                 string chord = string.Join(", ", correct.Select((correctId, index) => Voice(table, correctId, correctPitches[index])));
                 faults.Add(
-                    $"day index {dayIndex}: stuff {Voice(table, id, decoy)} rings but is not a correct sound, yet it sounds well " +
-                    $"with every correct sound ({chord}): a ringing decoy must clash with at least one");
+                    $"day index {dayIndex}: stuff {Voice(table, id, decoy)} rings but is not a correct sound, yet it clashes with only {clashes} " +
+                    $"of the correct sounds ({chord}): a ringing decoy must clash with at least {needed}");
             }
         }
     }

@@ -56,8 +56,11 @@ public sealed class MasterDataFaultTests : IDisposable
         ["dissonant day chord"] = (f => f.StuffAt(6)["sound"]!["pitch"] = "F#5", "stuff.json",
             "the correct sounds of day index 2 do not sound well together: 1 (Bell, C5) and 6 (Whistle, F#5) are a tritone apart"),
         ["decoy in tune with the day"] = (f => f.StuffAt(2)["sound"]!["pitch"] = "E4", "fields.json",
-            "day index 0: stuff 2 (Bottle, E4) rings but is not a correct sound, yet it sounds well with every correct sound " +
-            "(0 (Float, E5)): a ringing decoy must clash with at least one"),
+            "day index 0: stuff 2 (Bottle, E4) rings but is not a correct sound, yet it clashes with only 0 of the correct sounds " +
+            "(0 (Float, E5)): a ringing decoy must clash with at least 1"),
+        ["decoy that makes a triad with two of three answers"] = (f => { f.StuffAt(2)["sound"]!["pitch"] = "D6"; f.Days[3]!["stuffIds"]!.AsArray().Add(2); }, "fields.json",
+            "day index 3: stuff 2 (Bottle, D6) rings but is not a correct sound, yet it clashes with only 1 of the correct sounds " +
+            "(8 (Drum, F3), 11 (Chime, A4), 17 (Music Box, C6)): a ringing decoy must clash with at least 2"),
     };
 
     private readonly ContentSandbox m_sandbox = new();

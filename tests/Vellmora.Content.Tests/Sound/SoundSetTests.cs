@@ -234,6 +234,18 @@ public sealed class SoundSetTests(RepositorySounds sounds)
     private static double Lufs(AudioClip clip) => Loudness.Integrated(
         [.. Enumerable.Range(0, clip.Channels).Select(channel => Enumerable.Range(0, clip.FrameCount).Select(frame => (double)clip.Samples[(frame * clip.Channels) + channel]).ToArray())]);
 
+    /// <summary>Small speakers play little under 200 Hz; a loop a whole number of the day's 6-second patterns long would meet every far sound at one point of the wave.</summary>
+    [Fact]
+    public void TheOceanBedLiesWhereSmallSpeakersPlayAndDoesNotRepeatWithTheDaysPattern()
+    {
+        AudioClip ocean = sounds.Music("25_ocean");
+        double band = ClipAnalysis.ShareAbove(ocean, 200.0) - ClipAnalysis.ShareAbove(ocean, 4000.0);
+        double patterns = ocean.Length / 6.0;
+
+        Assert.True(band >= 0.6, $"only {band:P0} of the ocean's energy lies between 200 Hz and 4 kHz");
+        Assert.True(Math.Abs(patterns - Math.Round(patterns)) > 0.1, $"the ocean loop lasts {ocean.Length:0.00} s, {patterns:0.00} of the day's patterns");
+    }
+
     [Fact]
     public void TheTypingVoiceIsShortAndSoft()
     {

@@ -11,6 +11,9 @@ internal static class ClipSynthesiser
 {
     private const ulong HornSalt = 0x484F524EUL;
 
+    // The tower sings with the stuff's own sound under its voice, so each horn differs as its stuff does.
+    private const double UndertoneDb = -14.0;
+
     /// <exception cref="RecipeFault">The recipe renders silence or lacks a treatment it needs.</exception>
     public static IReadOnlyList<SynthesisedClip> Synthesise(SoundRecipe recipe, bool withVariants, LoudnessFamily plainFamily)
     {
@@ -28,7 +31,8 @@ internal static class ClipSynthesiser
         clips.Add(Encode(SynthesisedClip.Far, farMix, LoudnessFamily.Far, trim: true, loop: false));
 
         SoundRecipe hornRecipe = recipe with { Loop = false, LengthBeats = null, Channels = 1 };
-        SignalBuffer hornMix = ClipRenderer.Mix(hornRecipe, HornNotes(recipe, horn), horn.Effects, HornSalt);
+        SignalBuffer sung = ClipRenderer.Mix(hornRecipe, HornNotes(recipe, horn), [], HornSalt);
+        SignalBuffer hornMix = Treat(WithUndertone(sung, mix), horn.Effects);
         clips.Add(Encode(SynthesisedClip.Horn, hornMix, LoudnessFamily.Horn, trim: true, loop: false));
         return clips;
     }
@@ -61,6 +65,22 @@ internal static class ClipSynthesiser
         }
 
         return notes;
+    }
+
+    /// <summary>The sung notes with the plain sound, folded to mono, <see cref="UndertoneDb"/> under them.</summary>
+    private static SignalBuffer WithUndertone(SignalBuffer sung, SignalBuffer plain)
+    {
+        SignalBuffer mixed = sung.Resized(Math.Max(sung.Length, plain.Length));
+        double gain = SynthMath.DecibelsToGain(UndertoneDb) / plain.Channels;
+        foreach (double[] channel in plain.Data)
+        {
+            for (int index = 0; index < channel.Length; index++)
+            {
+                mixed.Data[0][index] += gain * channel[index];
+            }
+        }
+
+        return mixed;
     }
 
     private static SignalBuffer Treat(SignalBuffer mix, IReadOnlyList<ISignalEffect> effects)

@@ -8,7 +8,8 @@ namespace Vellmora.Game.Frontend;
 
 /// <summary>
 /// The art gallery over the title: rough-design pictures, each opened at half its pixel size in a
-/// scrollable view, and three music tracks of its own while the title's music waits paused.
+/// scrollable view, and three music tracks of its own while the title's music waits paused. Music
+/// changes glide over <see cref="MusicFade.Seconds"/> instead of cutting.
 /// </summary>
 public class ArtController : PageController
 {
@@ -25,19 +26,24 @@ public class ArtController : PageController
 
     public bool IsImageOpen => m_ZoomCanvasRoot is { ActiveSelf: true };
 
-    /// <summary>The gallery's close control: its music stops and the title's music goes on where it paused.</summary>
+    /// <summary>The gallery's close control: its music fades away and the title's music fades back in where it paused.</summary>
     public override void ExitMenu()
     {
         base.ExitMenu();
         m_ZoomCanvasRoot?.SetActive(false);
+        var manager = SoundMgr.Instance;
         foreach (var player in m_MusicList)
         {
-            player.Stop();
+            manager.Fade.Out(player, FadeEnd.Stop);
         }
 
-        var manager = SoundMgr.Instance;
-        manager.BGMSource?.UnPause();
-        manager.BgmSourceSub?.UnPause();
+        foreach (var title in (AudioSource?[])[manager.BGMSource, manager.BgmSourceSub])
+        {
+            if (title is not null)
+            {
+                manager.Fade.In(title, fromStart: false);
+            }
+        }
     }
 
     public void PlayMusic01() => PlayMusic(0);
@@ -91,17 +97,21 @@ public class ArtController : PageController
         }
     }
 
+    /// <summary>The chosen track starts from its beginning as the one playing fades out and pauses: they cross.</summary>
     private void PlayMusic(int track)
     {
-        foreach (var player in m_MusicList)
+        var fade = SoundMgr.Instance.Fade;
+        for (var i = 0; i < m_MusicList.Length; i++)
         {
-            player.Pause();
+            if (i != track)
+            {
+                fade.Out(m_MusicList[i], FadeEnd.Pause);
+            }
         }
 
         if (track < m_MusicList.Length)
         {
-            m_MusicList[track].Stop();
-            m_MusicList[track].Play();
+            fade.In(m_MusicList[track], fromStart: true);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Vellmora.Engine.Audio;
 using Vellmora.Engine.Cameras;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Storage;
@@ -204,14 +205,19 @@ public class Opening : Item
         OpenArtRoot();
     }
 
-    /// <summary>Shows the gallery, which takes the keys, and pauses both music sources while it plays its own.</summary>
+    /// <summary>Shows the gallery, which takes the keys, and fades both music sources out to a pause while it plays its own.</summary>
     public void OpenArtRoot()
     {
         m_ArtRoot?.SetActive(true);
         m_ArtRoot?.Get<ArtController>()?.Activate();
         var manager = SoundMgr.Instance;
-        manager.BGMSource?.Pause();
-        manager.BgmSourceSub?.Pause();
+        foreach (var title in (AudioSource?[])[manager.BGMSource, manager.BgmSourceSub])
+        {
+            if (title is not null)
+            {
+                manager.Fade.Out(title, FadeEnd.Pause);
+            }
+        }
     }
 
     /// <summary>Sets a transition from an alpha: progress 1 (clear) for a negative alpha, else 1 minus the alpha up to 1.</summary>

@@ -38,6 +38,7 @@ public static partial class SoundManager
         private readonly Random m_pitchRandom = new();
 
         private AudioListener? audioListener;
+        private MusicFade? m_fade;
         private AudioSource? audioSource;
         private AudioSource? audioSourceSub;
         private AudioClip? interruptedAudioClip;
@@ -54,6 +55,9 @@ public static partial class SoundManager
         public AudioSource? BgmSourceSub => audioSourceSub;
 
         public AudioListener? AudioListener => audioListener;
+
+        /// <summary>Glides music sources in and out (the gallery's tracks, the title's music around the gallery).</summary>
+        public MusicFade Fade => m_fade ??= SceneObject.Add<MusicFade>();
 
         /// <summary>True while control <see cref="MixerExposedParameter.BGM"/> is muted and still fading; it reports the main channel only.</summary>
         public bool IsStopping => Control(MixerExposedParameter.BGM) is { IsMute: true, IsChanging: true };
@@ -281,6 +285,7 @@ public static partial class SoundManager
         {
             base.OnCreated();
             audioListener = SceneObject.Add<AudioListener>();
+            m_fade = SceneObject.Add<MusicFade>();
             audioSource = InstantiateChild(BGMSourceTemplate)?.Get<AudioSource>();
             audioSourceSub = InstantiateChild(BGMSubSourceTemplate)?.Get<AudioSource>();
             for (var i = 0; i < ExposedParameterCount; i++)

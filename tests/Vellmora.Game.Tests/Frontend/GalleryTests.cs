@@ -15,6 +15,9 @@ public sealed class GalleryTests : IDisposable
     private static readonly Vector2 s_close = new(320, 980);
     private static readonly Vector2 s_closePicture = new(588, 52);
 
+    // Frames at 60 a second for a music fade to finish.
+    private const int FadeFrames = (int)(MusicFade.Seconds * 60) + 2;
+
     private readonly FrontendRig m_rig = new FrontendRig(beforeBoot: game =>
     {
         game.Assets.Add(ArtController.PicturePath + "rough_design_1_shore.png", TinyPng.Of(1280, 2272));
@@ -83,6 +86,7 @@ public sealed class GalleryTests : IDisposable
         m_rig.Host.RunFrames(30);
 
         m_rig.Opening.ArtRootOpen();
+        m_rig.Host.RunFrames(FadeFrames);
         var pausedAt = Array.ConvertAll(title, s => s.Time);
         Assert.All(title, s => Assert.True(s.IsPaused));
         var tracks = m_rig.Art.m_MusicList;
@@ -91,6 +95,7 @@ public sealed class GalleryTests : IDisposable
         m_rig.Host.RunFrames(30);
         Assert.True(tracks[0].IsPlaying);
         m_rig.Click(s_tracks[1]);
+        m_rig.Host.RunFrames(FadeFrames);
 
         Assert.True(tracks[0].IsPaused);
         Assert.True(tracks[1].IsPlaying);
@@ -103,14 +108,45 @@ public sealed class GalleryTests : IDisposable
         m_rig.Click(s_close);
 
         Assert.False(m_rig.Art.m_displayRoot!.ActiveSelf);
-        Assert.All(tracks, t => Assert.False(t.IsPlaying || t.IsPaused));
         Assert.All(title, s => Assert.True(s.IsPlaying));
         for (var i = 0; i < title.Length; i++)
         {
             Assert.InRange(title[i].Time, pausedAt[i], pausedAt[i] + 0.1f);
         }
 
+        m_rig.Host.RunFrames(FadeFrames);
+        Assert.All(tracks, t => Assert.False(t.IsPlaying || t.IsPaused));
+
         Assert.True(m_rig.Title.isInputable);
+    }
+
+    /// <summary>Mid-fade both tracks sound, the old one going down and the new one coming up; neither jumps.</summary>
+    [Fact]
+    public void Changing_tracks_crosses_them_instead_of_cutting_and_closing_fades_the_gallery_out()
+    {
+        m_rig.Opening.ArtRootOpen();
+        var tracks = m_rig.Art.m_MusicList;
+        m_rig.Click(s_tracks[0]);
+        m_rig.Host.RunFrames(FadeFrames);
+        var rest = tracks[0].Volume;
+        Assert.True(rest > 0f);
+
+        m_rig.Click(s_tracks[1]);
+        m_rig.Host.RunFrames(FadeFrames / 2);
+        Assert.True(tracks[0].IsPlaying && tracks[1].IsPlaying, "the two tracks do not overlap");
+        Assert.InRange(tracks[0].Volume, rest * 0.2f, rest * 0.8f);
+        Assert.InRange(tracks[1].Volume, rest * 0.2f, rest * 0.8f);
+
+        m_rig.Host.RunFrames(FadeFrames);
+        Assert.True(tracks[0].IsPaused);
+        Assert.Equal(rest, tracks[1].Volume, 1e-4f);
+
+        m_rig.Click(s_close);
+        m_rig.Host.RunFrames(FadeFrames / 2);
+        Assert.True(tracks[1].IsPlaying, "closing cut the track off");
+        Assert.True(tracks[1].Volume < rest);
+        m_rig.Host.RunFrames(FadeFrames);
+        Assert.False(tracks[1].IsPlaying);
     }
 
     [Fact]

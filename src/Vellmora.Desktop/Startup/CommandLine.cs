@@ -87,6 +87,13 @@ internal static class CommandLine
         HelpName = "LEVEL",
     };
 
+    private static readonly Option<ulong?> s_seed = new("--seed")
+    {
+        Description = "Seed the run's chance (footstep pitches and the like) with N. Headless runs and --fixed-step windows use one fixed seed unless given; other windows draw one and log it.",
+        HelpName = "N",
+        CustomParser = ParseSeed,
+    };
+
     private static readonly RootCommand s_root = CreateRoot();
 
     /// <summary>The options, or none when the process should end now with <paramref name="exitCode"/>.</summary>
@@ -130,6 +137,7 @@ internal static class CommandLine
             FixedStep = result.GetValue(s_fixedStep),
             RecordAudioPath = result.GetValue(s_recordAudio),
             PreviewLevel = result.GetValue(s_preview),
+            Seed = result.GetValue(s_seed),
         };
     }
 
@@ -140,7 +148,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_soundCues, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview,
+            s_headless, s_frames, s_screenshots, s_language, s_soundCues, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview, s_seed,
         };
 
         s_screenshots.Validators.Add(static result =>
@@ -199,6 +207,18 @@ internal static class CommandLine
                 }
             }
         }
+    }
+
+    private static ulong? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        result.AddError($"--seed {text}: the seed must be a whole number from 0 to {ulong.MaxValue}.");
+        return null;
     }
 
     private static int? ParseFrameCount(ArgumentResult result)

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Vellmora.Desktop.Bench;
 using Vellmora.Desktop.Sharing;
 using Vellmora.Engine.Audio;
@@ -61,6 +62,8 @@ internal static class GameLauncher
             runtime.Log.AddSink(logFile);
         }
 
+        SeedChance(runtime, options);
+
         try
         {
             return RunGame(runtime, options, script, output);
@@ -69,6 +72,15 @@ internal static class GameLauncher
         {
             runtime.ReleaseCurrent();
         }
+    }
+
+    /// <summary>A run that must repeat (headless, fixed-step, or seeded) gets a known seed; the seed is logged either way.</summary>
+    private static void SeedChance(EngineRuntime runtime, LaunchOptions options)
+    {
+        var repeatable = options.Headless || options.FixedStep || options.Bench;
+        var seed = options.Seed ?? (repeatable ? GameRandom.DefaultSeed : BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(sizeof(ulong))));
+        runtime.Random.Reseed(seed);
+        runtime.Log.Info($"Random seed: {seed} (--seed {seed} repeats it).");
     }
 
     private static int RunGame(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output)

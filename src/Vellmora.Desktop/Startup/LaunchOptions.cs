@@ -38,4 +38,7 @@ internal sealed record LaunchOptions
 
     /// <summary>A level to show in the preview instead of the game; none runs the game.</summary>
     public string? PreviewLevel { get; init; }
+
+    /// <summary>The seed of the run's chance; none takes the fixed one headless and with --fixed-step, else a fresh one.</summary>
+    public ulong? Seed { get; init; }
 }

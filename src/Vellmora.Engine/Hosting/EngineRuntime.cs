@@ -66,6 +66,9 @@ public sealed partial class EngineRuntime
     /// <summary>Messages about saved progress the game shows the player.</summary>
     public PlayerNotices Notices { get; } = new();
 
+    /// <summary>Every chance of the run (pitches, shuffles) comes from here; the host may reseed it.</summary>
+    public GameRandom Random { get; } = new();
+
     /// <summary>The engine's key-value preference store, in the data directory; read on first use.</summary>
     public PreferenceStore Preferences { get; }
 
@@ -84,6 +87,9 @@ public sealed partial class EngineRuntime
     public bool IsPaused { get; private set; }
 
     public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The current runtime, for code that cannot run without one (the static facades).</summary>
+    public static EngineRuntime RequireCurrent() => Current ?? throw new InvalidOperationException("No engine runtime is current.");
 
     /// <summary>Makes this runtime the one static facades reach.</summary>
     public void MakeCurrent() => Current = this;

@@ -1,3 +1,5 @@
+using Vellmora.Engine.Hosting;
+
 namespace Vellmora.Game.Flow;
 
 /// <summary>The game's standard animation durations, four simple curves and a random permutation.</summary>
@@ -22,9 +24,14 @@ public static class Const
         _ => DefaultAnimationDuration,
     };
 
-    /// <summary>A random order of 0 .. <paramref name="t_maxNumber"/> - 1, each exactly once.</summary>
-    public static void RandomIndexList(out List<int> t_list, int t_maxNumber)
+    /// <summary>A random order of 0 .. <paramref name="t_maxNumber"/> - 1, each exactly once, drawn from the run's chance.</summary>
+    public static void RandomIndexList(out List<int> t_list, int t_maxNumber) =>
+        RandomIndexList(out t_list, t_maxNumber, EngineRuntime.RequireCurrent().Random);
+
+    /// <summary>A random order of 0 .. <paramref name="t_maxNumber"/> - 1, each exactly once, drawn from <paramref name="t_random"/>.</summary>
+    public static void RandomIndexList(out List<int> t_list, int t_maxNumber, GameRandom t_random)
     {
+        ArgumentNullException.ThrowIfNull(t_random);
         var source = new List<int>(Math.Max(t_maxNumber, 0));
         for (var i = 0; i < t_maxNumber; i++)
         {
@@ -34,7 +41,7 @@ public static class Const
         t_list = new List<int>(source.Count);
         while (source.Count > 0)
         {
-            var position = Random.Shared.Next(source.Count);
+            var position = t_random.Next(source.Count);
             t_list.Add(source[position]);
             source.RemoveAt(position);
         }

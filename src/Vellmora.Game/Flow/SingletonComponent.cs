@@ -16,7 +16,7 @@ public abstract class SingletonComponent<T> : Component
     {
         get
         {
-            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.");
+            var runtime = EngineRuntime.RequireCurrent();
             if (mInstance is { IsDestroyed: false } && mInstance.Runtime == runtime)
             {
                 return mInstance;

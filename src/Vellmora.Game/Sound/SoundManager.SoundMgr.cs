@@ -35,7 +35,6 @@ public static partial class SoundManager
 
         // Object sounds (a stuff's near, far or horn clip) still playing: the moments a player listens.
         private readonly List<AudioSource> m_listenedSounds = [];
-        private readonly Random m_pitchRandom = new();
 
         private AudioListener? audioListener;
         private MusicFade? m_fade;
@@ -106,7 +105,7 @@ public static partial class SoundManager
             if (effect?.Get<SESource>()?.audioSource is { } source)
             {
                 var pitch = source.Pitch;
-                source.Pitch = pitch * (1f - ChangePitch + (2f * ChangePitch * m_pitchRandom.NextSingle()));
+                source.Pitch = pitch * (1f - ChangePitch + (2f * ChangePitch * Runtime.Random.NextSingle()));
             }
 
             return effect;

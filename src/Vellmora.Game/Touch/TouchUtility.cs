@@ -76,5 +76,5 @@ public static class TouchUtility
     }
 
     private static EngineRuntime CurrentRuntime() =>
-        EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        EngineRuntime.RequireCurrent();
 }

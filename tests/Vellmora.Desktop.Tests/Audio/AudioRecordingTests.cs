@@ -52,6 +52,32 @@ public sealed class AudioRecordingTests
         Assert.True(lastSecond.Rms() > SilenceRms, $"RMS {lastSecond.Rms():F5} over the last second");
     }
 
+    // Start, read the first day's pages and walk up the shore: the footsteps' pitches are drawn by chance.
+    private const string WalkScript = "125 key Space\n762 key Space\n890 key Space\n986 key Space\n1366 hold Up 300\n";
+
+    [Theory]
+    [InlineData("", "", true)]
+    [InlineData("7", "7", true)]
+    [InlineData("7", "8", false)]
+    public async Task Two_runs_of_one_input_script_record_the_same_bytes_unless_their_seeds_differ(string firstSeed, string secondSeed, bool same)
+    {
+        using var folder = new TemporaryDirectory();
+        var script = folder.File("walk.txt");
+        await File.WriteAllTextAsync(script, WalkScript);
+        var recordings = new List<byte[]>();
+        foreach (var (run, seed) in new[] { ("first", firstSeed), ("second", secondSeed) })
+        {
+            var recording = folder.File(run + ".wav");
+            string[] seedArguments = seed.Length > 0 ? ["--seed", seed] : [];
+            var result = await DesktopApp.RunAsync(
+                ["--headless", "--frames", "1700", "--data-dir", folder.File(run), "--input-script", script, "--record-audio", recording, .. seedArguments]);
+            Assert.True(result.ExitCode == 0, result.ToString());
+            recordings.Add(await File.ReadAllBytesAsync(recording));
+        }
+
+        Assert.Equal(same, recordings[0].AsSpan().SequenceEqual(recordings[1]));
+    }
+
     // The runner may have been started with Ctrl+C ignored (a background job does that), and a child
     // inherits that: Ctrl+C goes through env, which puts the default back before the game starts.
     [Theory]

@@ -14,6 +14,9 @@ public sealed class CommandLineTests
     [InlineData("is not FRAME=FILE", "--screenshot-at", "shot.png")]
     [InlineData("--fullscreen and --windowed cannot both be given", "--fullscreen", "--windowed")]
     [InlineData("--sound-cues maybe: give on or off", "--sound-cues", "maybe")]
+    [InlineData("--seed -1: the seed must be a whole number", "--seed", "-1")]
+    [InlineData("--seed 0x10: the seed must be a whole number", "--seed", "0x10")]
+    [InlineData("--seed 18446744073709551616: the seed must be a whole number", "--seed", "18446744073709551616")]
     public async Task A_wrong_command_line_prints_the_problem_and_the_usage_on_stderr_and_exits_2(string problem, params string[] arguments)
     {
         var result = await DesktopApp.RunAsync(arguments);
@@ -49,7 +52,7 @@ public sealed class CommandLineTests
         var result = await DesktopApp.RunAsync("--help");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--fixed-step", "--record-audio", "--bench", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--fixed-step", "--record-audio", "--bench", "--preview", "--seed", "--version" })
         {
             Assert.Contains(option, result.Output, StringComparison.Ordinal);
         }

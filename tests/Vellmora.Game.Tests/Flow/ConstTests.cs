@@ -1,3 +1,4 @@
+using Vellmora.Engine.Hosting;
 using Vellmora.Game.Flow;
 
 namespace Vellmora.Game.Tests.Flow;
@@ -51,23 +52,28 @@ public sealed class ConstTests
     [Fact]
     public void RandomIndexList_of_zero_is_empty()
     {
-        Const.RandomIndexList(out var list, 0);
+        Const.RandomIndexList(out var list, 0, new GameRandom());
 
         Assert.Empty(list);
     }
 
     [Fact]
-    public void RandomIndexList_of_five_holds_each_index_once_in_a_shuffled_order()
+    public void RandomIndexList_of_five_holds_each_index_once_in_a_shuffled_order_that_its_seed_repeats()
     {
-        var orders = new HashSet<string>();
+        var random = new GameRandom(11);
+        var orders = new List<string>();
         for (var draw = 0; draw < 40; draw++)
         {
-            Const.RandomIndexList(out var list, 5);
+            Const.RandomIndexList(out var list, 5, random);
             Assert.Equal([0, 1, 2, 3, 4], list.Order());
             orders.Add(string.Join(",", list));
         }
 
         // 40 draws of 120 orders all alike would mean no shuffle at all.
-        Assert.True(orders.Count > 1);
+        Assert.True(orders.Distinct().Count() > 1);
+
+        random.Reseed(11);
+        Const.RandomIndexList(out var again, 5, random);
+        Assert.Equal(orders[0], string.Join(",", again));
     }
 }

@@ -64,7 +64,7 @@ public static class FrameworkUtils
     /// </summary>
     public static string GetRandomUserId()
     {
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        var runtime = EngineRuntime.RequireCurrent();
         var stored = runtime.Preferences.GetString(UserIdPreferenceKey, string.Empty);
         if (!string.IsNullOrEmpty(stored))
         {

@@ -30,7 +30,7 @@ public static class SingletonCreator
     public static T CreateSingletonMono<T>()
         where T : SingletonMono<T>, new()
     {
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        var runtime = EngineRuntime.RequireCurrent();
         var existing = runtime.FindFirst<T>();
         if (existing is not null)
         {

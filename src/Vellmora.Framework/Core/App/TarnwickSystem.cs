@@ -37,7 +37,7 @@ public static class TarnwickSystem
     /// </summary>
     public static void SetGamePauseActive(bool pause)
     {
-        var clock = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Time;
+        var clock = EngineRuntime.RequireCurrent().Time;
         if (pause)
         {
             var wasPaused = isGamePause;

@@ -30,7 +30,7 @@ public static class XPlayerPrefs
     /// </summary>
     public static void PreCheckSaveData()
     {
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        var runtime = EngineRuntime.RequireCurrent();
         if (isLoaded && s_loadedFor == runtime)
         {
             return;
@@ -46,7 +46,7 @@ public static class XPlayerPrefs
 
     /// <summary>The application's private files directory.</summary>
     public static string GetSaveDirectory() =>
-        (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application.Paths.PersistentDataPath;
+        EngineRuntime.RequireCurrent().Application.Paths.PersistentDataPath;
 
     public static string GetSavePath() => Path.Combine(GetSaveDirectory(), SaveFileName);
 

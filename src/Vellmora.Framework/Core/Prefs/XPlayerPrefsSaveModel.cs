@@ -338,5 +338,5 @@ public sealed class XPlayerPrefsSaveModel
     }
 
     private static PreferenceStore CurrentPreferences() =>
-        (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Preferences;
+        EngineRuntime.RequireCurrent().Preferences;
 }

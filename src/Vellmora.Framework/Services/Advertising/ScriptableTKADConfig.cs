@@ -75,7 +75,7 @@ public sealed partial class ScriptableTKADConfig
     public void LoadConfigureJson()
     {
         StreamingAssetStream.Initialize();
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        var runtime = EngineRuntime.RequireCurrent();
         var text = runtime.Resources.LoadText(LOCAL_DATA_PATH);
         if (text is null)
         {

@@ -30,7 +30,7 @@ public sealed partial class TKADSDK : Component, ITKADSDKCallback
         {
             if (!IsLive(s_instance))
             {
-                var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+                var runtime = EngineRuntime.RequireCurrent();
                 s_instance = runtime.CreateObject(OBJECT_NAME).Add<TKADSDK>();
             }
 

@@ -25,7 +25,7 @@ public sealed class TarnwickAdMgr : SingletonMono<TarnwickAdMgr>
     {
         if (mScriptableTKADConfig is null)
         {
-            var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+            var runtime = EngineRuntime.RequireCurrent();
             var text = runtime.Resources.LoadText(ScriptableTKADConfig.RESOURCE_PATH);
             var config = text is null ? null : ScriptableTKADConfig.FromJson(text);
             config?.LoadConfigureJson();

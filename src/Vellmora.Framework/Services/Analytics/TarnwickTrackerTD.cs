@@ -63,7 +63,7 @@ public sealed class TarnwickTrackerTD : TarnwickTrackerTemplate
 
     private void InitAndroid()
     {
-        var application = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application;
+        var application = EngineRuntime.RequireCurrent().Application;
         if (m_bInitialized || application.IsEditor || !HasAnalyticsService(application.Platform))
         {
             return;

@@ -63,7 +63,7 @@ public sealed class DesktopNativeCore : INativeCore
     public bool IsAppOnDevice(ApplicationServices activity, string packageName) => false;
 
     public void ExecApplicationQuit() =>
-        (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application.Quit();
+        EngineRuntime.RequireCurrent().Application.Quit();
 
     public void OpenShareDialog(ApplicationServices activity, string text, string imagePath) =>
         FrameworkLog.LogInfo("[TKCoreUtils] share " + imagePath + ": " + text);

@@ -38,7 +38,7 @@ public static partial class TKCoreUtils
 
     // The running application is what the native side is handed as its activity.
     private static ApplicationServices Activity =>
-        (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application;
+        EngineRuntime.RequireCurrent().Application;
 
     /// <summary>The text of a file in the package's assets; empty when it cannot be read.</summary>
     public static string ReadTextFileFromAssets(string fileName) =>

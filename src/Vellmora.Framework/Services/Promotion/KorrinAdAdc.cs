@@ -105,7 +105,7 @@ public static class KorrinAdAdc
             return;
         }
 
-        var platform = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application.Platform;
+        var platform = EngineRuntime.RequireCurrent().Application.Platform;
         var url = baseUrl + string.Format(
             CultureInfo.InvariantCulture,
             ADS_INFO_PATH_FORMAT,

@@ -70,7 +70,7 @@ public sealed class KorrinRec : Component
             return;
         }
 
-        var platform = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application.Platform;
+        var platform = EngineRuntime.RequireCurrent().Application.Platform;
         SimpleWebview.ShowWebviewInformation(GameConsts.BUNDLE_ID, TarnwickTrackerMgr.Instance.GetChannelID(), platform, s_nothingOnClose);
     }
 

@@ -110,7 +110,7 @@ public sealed partial class SimpleWebview : Component
             return;
         }
 
-        var runtime = EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.");
+        var runtime = EngineRuntime.RequireCurrent();
         SimpleWebviewLayouts.EnsureRegistered(runtime.Resources);
         var holder = runtime.Scenes.Kept.CreateObject(HOLDER_OBJECT_NAME);
         var layout = LAYOUT_RESOURCE + (IsLandscape() ? LANDSCAPE_SUFFIX : PORTRAIT_SUFFIX);
@@ -131,7 +131,7 @@ public sealed partial class SimpleWebview : Component
     /// <summary>True when the screen is wider than high.</summary>
     public static bool IsLandscape()
     {
-        var screen = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application.ScreenSize;
+        var screen = EngineRuntime.RequireCurrent().Application.ScreenSize;
         return screen.X > screen.Y;
     }
 
@@ -142,7 +142,7 @@ public sealed partial class SimpleWebview : Component
     /// <summary>Opens a link outside the game, through the application's opener.</summary>
     public static void openHPLink(string url)
     {
-        var application = (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application;
+        var application = EngineRuntime.RequireCurrent().Application;
         try
         {
             if (!application.OpenUrl(url))

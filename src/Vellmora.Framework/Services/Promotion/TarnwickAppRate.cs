@@ -71,5 +71,5 @@ public sealed class TarnwickAppRate : SingletonMono<TarnwickAppRate>
     }
 
     private static ApplicationServices CurrentApplication() =>
-        (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is current.")).Application;
+        EngineRuntime.RequireCurrent().Application;
 }

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Diagnostics;
 using Vellmora.Desktop.Bench;
 using Vellmora.Desktop.Sharing;
 using Vellmora.Engine.Audio;
@@ -78,10 +78,13 @@ internal static class GameLauncher
     private static void SeedChance(EngineRuntime runtime, LaunchOptions options)
     {
         var repeatable = options.Headless || options.FixedStep || options.Bench;
-        var seed = options.Seed ?? (repeatable ? GameRandom.DefaultSeed : BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(sizeof(ulong))));
+        var seed = options.Seed ?? (repeatable ? GameRandom.DefaultSeed : FreshSeed());
         runtime.Random.Reseed(seed);
         runtime.Log.Info($"Random seed: {seed} (--seed {seed} repeats it).");
     }
+
+    // Different for every start; chance needs no secrecy, only a new seed.
+    private static ulong FreshSeed() => (ulong)Stopwatch.GetTimestamp() ^ ((ulong)Environment.ProcessId << 40);
 
     private static int RunGame(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output)
     {

@@ -1,23 +1,28 @@
+using Vellmora.Game;
+using Vellmora.Game.World;
+using Vellmora.Game.World.Levels;
+using GameLevels = Vellmora.Game.World.Levels.LevelNames;
+
 namespace Vellmora.Content.Levels;
 
-/// <summary>The game's facts that the levels are checked against.</summary>
+/// <summary>The game's facts that the levels are checked against, read from the game itself where it has them.</summary>
 internal static class LevelRules
 {
-    public const int FieldCount = 4;
+    public const int FieldCount = GameLevels.FieldCount;
 
-    public const string House = "house";
+    public const string House = GameLevels.House;
 
-    public const string Lighthouse = "lighthouse";
+    public const string Lighthouse = GameLevels.Lighthouse;
 
     /// <summary>The player's field speed, units per second.</summary>
-    public const float FieldSpeed = 7f;
+    public const float FieldSpeed = Player.outSpeedX;
 
     public const float MinCrossingSeconds = 6f;
 
     public const float MaxCrossingSeconds = 10f;
 
-    /// <summary>The follow camera shows 10 units vertically on the 640 x 1136 design screen.</summary>
-    public const float ViewHeight = 10f;
+    /// <summary>The follow camera shows this many units vertically on the 640 x 1136 design screen.</summary>
+    public const float ViewHeight = 2f * LevelLoader.ViewOrthographicSize;
 
     public const float ViewWidth = ViewHeight * 640f / 1136f;
 
@@ -27,33 +32,33 @@ internal static class LevelRules
     /// <summary>Memory slots the longest day pattern needs, one lighthouse stuff each.</summary>
     public const int LighthouseSlots = 3;
 
-    public const string FixedStuffKind = "FixedStuff";
+    public const string FixedStuffKind = nameof(LevelContactKind.FixedStuff);
 
-    public const string ToHouseKind = "ToHouse";
+    public const string ToHouseKind = nameof(LevelContactKind.ToHouse);
 
-    public const string ToFieldKind = "ToField";
+    public const string ToFieldKind = nameof(LevelContactKind.ToField);
 
-    public const string LightHouseKind = "LightHouse";
+    public const string LightHouseKind = nameof(LevelContactKind.LightHouse);
 
-    public const string DayStart = "DayStart";
+    public const string DayStart = GameLevels.DayStart;
 
-    public const string TowerPosition = "TowerPosition";
+    public const string TowerPosition = GameLevels.TowerPosition;
 
-    public const string HouseIn = "HouseIn";
+    public const string HouseIn = GameLevels.HouseIn;
 
-    public const string HouseOut = "HouseOut";
+    public const string HouseOut = GameLevels.HouseOut;
 
-    public const string TowerCamera = "TowerCamera";
+    public const string TowerCamera = GameLevels.TowerCamera;
 
-    public const string HouseCamera = "HouseCamera";
+    public const string HouseCamera = GameLevels.HouseCamera;
 
-    public const string LighthouseCamera = "LighthouseCamera";
+    public const string LighthouseCamera = GameLevels.LighthouseCamera;
 
-    /// <summary>The game's sorting layers (GameSetup defines them), back to front.</summary>
-    public static readonly string[] SortingLayers = ["Background", "Default", "Field", "Character", "Foreground"];
+    /// <summary>The game's sorting layers, back to front.</summary>
+    public static readonly string[] SortingLayers = [.. GameSetup.SortingLayerNames];
 
     /// <summary>The ground names the footstep sound knows.</summary>
-    public static readonly string[] GroundNames = ["Sand", "Water", "WoodFloor"];
+    public static readonly string[] GroundNames = [GameLevels.Sand, GameLevels.Water, GameLevels.WoodFloor];
 
     public static readonly string[] ContactKinds = [FixedStuffKind, ToHouseKind, ToFieldKind, LightHouseKind];
 
@@ -61,7 +66,7 @@ internal static class LevelRules
 
     public static readonly string[] CameraNames = [TowerCamera, HouseCamera, LighthouseCamera];
 
-    public static string FieldName(int dayIndex) => $"field_day{dayIndex}";
+    public static string FieldName(int dayIndex) => GameLevels.Field(dayIndex);
 
     /// <summary>Every level the game loads, by file name without ".json".</summary>
     public static IReadOnlyList<string> LevelNames { get; } =

@@ -1,19 +1,19 @@
+using Vellmora.Game.World;
+
 namespace Vellmora.Content.MasterData;
 
 /// <summary>
-/// The days as the game has them built in: each day index's correct stuff ids, in order, and the day from
-/// which the keeper's house can be entered. The data must give these ids the right stuff.
+/// The days as the game has them built in (read from the game itself): each day index's correct stuff ids, in
+/// order, and the day from which the keeper's house can be entered. The data must give these ids the right stuff.
 /// </summary>
 internal static class DayPatterns
 {
-    public const int DayCount = 4;
+    public static int DayCount => SalvikMasterDataController.DayCount;
 
     /// <summary>The house opens on this day index and stays open.</summary>
-    public const int HouseOpensOnDayIndex = 3;
+    public const int HouseOpensOnDayIndex = ExploreController.HouseDay;
 
-    private static readonly int[][] s_correctIds = [[0], [3], [1, 6], [8, 11, 17]];
-
-    public static IReadOnlyList<int> CorrectIds(int dayIndex) => s_correctIds[dayIndex];
+    public static IReadOnlyList<int> CorrectIds(int dayIndex) => SalvikMasterDataController.DayPattern(dayIndex);
 
     /// <summary>Whether the house's stuff can be reached on that day.</summary>
     public static bool IsHouseOpen(int dayIndex) => dayIndex >= HouseOpensOnDayIndex;

@@ -132,7 +132,7 @@ internal static class MasterDataReader
 
             int dayIndex = reader.Int(items[position], where, "dayIndex");
             PlacePlan plan = ReadPlace(reader, items[position], where);
-            if (dayIndex is < 0 or >= DayPatterns.DayCount)
+            if (dayIndex < 0 || dayIndex >= DayPatterns.DayCount)
             {
                 reader.Fault($"{where}: day index {dayIndex} is not a day: the game has day indices 0 to {DayPatterns.DayCount - 1}");
             }

@@ -1,3 +1,5 @@
+using Vellmora.Engine.Text;
+
 namespace Vellmora.Content.Text;
 
 /// <summary>
@@ -109,7 +111,7 @@ internal sealed class PageLayout
         int found = -1;
         for (int index = lineStart + 1; index < end; index++)
         {
-            if (!LineBreakRule.MayBreakBefore(m_text, index))
+            if (!LineBreakRule.CanBreakBefore(m_text, index))
             {
                 continue;
             }

@@ -1,3 +1,4 @@
+using Vellmora.Engine.Text;
 namespace Vellmora.Engine.MonoGame.Text;
 
 /// <summary>
@@ -96,7 +97,7 @@ internal sealed class TextLayout
         width = 0;
         for (var i = lineStart + 1; i < end; i++)
         {
-            if (!LineBreakRules.CanBreakBefore(text, i))
+            if (!LineBreakRule.CanBreakBefore(text, i))
             {
                 continue;
             }
@@ -140,7 +141,7 @@ internal sealed class TextLayout
 
     private static int TrimEnd(string text, int start, int end)
     {
-        while (end > start && LineBreakRules.IsSpace(text[end - 1]))
+        while (end > start && LineBreakRule.IsSpace(text[end - 1]))
         {
             end--;
         }
@@ -150,7 +151,7 @@ internal sealed class TextLayout
 
     private static int SkipSpaces(string text, int index, int end)
     {
-        while (index < end && LineBreakRules.IsSpace(text[index]))
+        while (index < end && LineBreakRule.IsSpace(text[index]))
         {
             index++;
         }

@@ -13,6 +13,12 @@ public class SalvikMasterDataController : Controller
     /// <summary>The stuff ids each day's pattern is made of, by day index.</summary>
     private static readonly int[][] s_dayPatterns = [[0], [3], [1, 6], [8, 11, 17]];
 
+    /// <summary>How many days the game has; the content build checks its fields against this too.</summary>
+    public static int DayCount => s_dayPatterns.Length;
+
+    /// <summary>The correct stuff ids of a day, in order.</summary>
+    public static IReadOnlyList<int> DayPattern(int t_dayIndex) => s_dayPatterns[t_dayIndex];
+
     public List<StuffMasterData> m_stuffMasterData { get; set; } = [];
 
     public List<FixedStuffMasterData> m_fixedStuffMasterData { get; set; } = [];
@@ -63,11 +69,23 @@ public class SalvikMasterDataController : Controller
             return -1;
         }
 
-        foreach (var entry in stuffData[t_fieldStuffId].stuffMasterData.mergeData)
+        return FirstMerge(stuffData[t_fieldStuffId].stuffMasterData.mergeData, t_heldStuffId, static entry => (entry.reactId, entry.mergedId));
+    }
+
+    /// <summary>
+    /// The merge rule over any form of a field stuff's entries (the game's, the content build's): the first
+    /// entry, in order, whose react id is the held stuff gives the result; -1 when none does.
+    /// </summary>
+    public static int FirstMerge<TEntry>(IEnumerable<TEntry> t_entries, int t_heldStuffId, Func<TEntry, (int ReactId, int MergedId)> t_read)
+    {
+        ArgumentNullException.ThrowIfNull(t_entries);
+        ArgumentNullException.ThrowIfNull(t_read);
+        foreach (var entry in t_entries)
         {
-            if (entry.reactId == t_heldStuffId)
+            var (reactId, mergedId) = t_read(entry);
+            if (reactId == t_heldStuffId)
             {
-                return entry.mergedId;
+                return mergedId;
             }
         }
 

@@ -19,7 +19,7 @@ public static class LevelPreviewScene
     public const string SceneName = "Preview";
 
     /// <summary>The player's walking speed on the field, units per second.</summary>
-    public const float FieldSpeed = 7f;
+    public const float FieldSpeed = Player.outSpeedX;
 
     private const float Margin = 1.04f;
     private const float LabelFontSize = 15f;

@@ -18,10 +18,19 @@ public sealed class OverlayUtility
 
     public void Set(OverlayController t_overlayController) => m_overlayController = t_overlayController;
 
+    /// <summary>The most correct sounds a day may have: the table's largest orderings.</summary>
+    public static int MaxSounds => s_order.Length;
+
     /// <summary>Whether some ordering of the memory slots equals the correct ids; false for a day the table does not cover.</summary>
-    public bool CorrespondSound()
+    public bool CorrespondSound() =>
+        m_overlayController is { } overlay && CorrespondSound(overlay.correctId, overlay.memoryId);
+
+    /// <summary>The verdict on given ids, as the lighthouse gives it; the content build proves every day with it.</summary>
+    public static bool CorrespondSound(IReadOnlyList<int> t_correctId, IReadOnlyList<int> t_memoryId)
     {
-        var count = m_overlayController?.correctId.Count ?? 0;
+        ArgumentNullException.ThrowIfNull(t_correctId);
+        ArgumentNullException.ThrowIfNull(t_memoryId);
+        var count = t_correctId.Count;
         if (count < 1 || count > s_order.Length)
         {
             return false;
@@ -29,7 +38,7 @@ public sealed class OverlayUtility
 
         foreach (var ordering in s_order[count - 1])
         {
-            if (CorrespondSoundOneOrder(ordering))
+            if (CorrespondSoundOneOrder(t_correctId, t_memoryId, ordering))
             {
                 return true;
             }
@@ -42,13 +51,11 @@ public sealed class OverlayUtility
     public bool CorrespondSoundOneOrder(int[] array)
     {
         ArgumentNullException.ThrowIfNull(array);
-        if (m_overlayController is not { } overlay)
-        {
-            return false;
-        }
+        return m_overlayController is { } overlay && CorrespondSoundOneOrder(overlay.correctId, overlay.memoryId, array);
+    }
 
-        var correctId = overlay.correctId;
-        var memoryId = overlay.memoryId;
+    private static bool CorrespondSoundOneOrder(IReadOnlyList<int> correctId, IReadOnlyList<int> memoryId, int[] array)
+    {
         for (var i = 0; i < correctId.Count; i++)
         {
             if (i >= array.Length || array[i] >= memoryId.Count || correctId[i] != memoryId[array[i]])

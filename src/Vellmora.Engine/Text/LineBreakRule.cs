@@ -1,11 +1,12 @@
-namespace Vellmora.Engine.MonoGame.Text;
+namespace Vellmora.Engine.Text;
 
 /// <summary>
-/// Where a line may break: after a run of spaces, and on either side of Chinese and Japanese
+/// Where a line of text may end: after a run of spaces, and on either side of Chinese and Japanese
 /// characters, except before closing punctuation (。、」！？ and the like, small kana, the long-vowel
-/// mark) and after opening brackets (「（ and the like). Hangul words break at spaces, as Korean is set.
+/// mark) and after opening brackets (「（ and the like). Latin and Hangul words break at spaces, as
+/// Korean is set. The renderer lays labels out by it and the content build measures pages by it.
 /// </summary>
-internal static class LineBreakRules
+public static class LineBreakRule
 {
     private const string NoBreakBefore =
         "、。，．・：；？！゛゜ヽヾゝゞ々〻ー‐゠–〜～…‥）〕］｝〉》」』】〙〗〟’”｠»"
@@ -19,6 +20,7 @@ internal static class LineBreakRules
     /// <summary>Whether a line may end before <c>text[index]</c> (0 &lt; index &lt; length).</summary>
     public static bool CanBreakBefore(string text, int index)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var next = text[index];
         var previous = text[index - 1];
         if (char.IsLowSurrogate(next) || IsSpace(next))

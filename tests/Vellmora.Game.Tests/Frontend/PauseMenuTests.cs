@@ -68,6 +68,25 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(effect.IsDestroyed || effect.Get<SESource>()!.audioSource!.IsPlaying);
     }
 
+    [Fact]
+    public void An_input_script_pauses_with_the_pads_Start_moves_with_the_d_pad_and_resumes_by_its_A()
+    {
+        InPlay();
+        var from = m_rig.Frame;
+        m_rig.Host.Script = InputScript.Parse(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{from + 2} pad Start\n{from + 6} pad DPadDown\n{from + 10} pad DPadUp\n{from + 14} pad A\n"));
+
+        m_rig.Host.RunFrames(4);
+        Assert.True(Pause.IsOpen);
+        m_rig.Host.RunFrames(4);
+        Assert.Equal(SettingsRow, Pause.FocusIndex);
+        m_rig.Host.RunFrames(8);
+
+        Assert.False(Pause.IsOpen);
+        Assert.False(TarnwickSystem.IsGamePause);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]

@@ -13,7 +13,7 @@ public sealed class TitleContinueTests
     [InlineData(0, "en", new[] { "Start", "Settings", "Credits", "Sponsor", "Gallery" })]
     [InlineData(1, "en", new[] { "Continue (Day 2)", "New game", "Settings", "Credits", "Sponsor", "Gallery" })]
     [InlineData(3, "en", new[] { "Continue (Day 4)", "New game", "Settings", "Credits", "Sponsor", "Gallery" })]
-    [InlineData(2, "ja", new[] { "つづきから（3日目）", "はじめから", "設定", "クレジット", "スポンサー", "ギャラリー" })]
+    [InlineData(2, "ja", new[] { "つづき（3日目）", "はじめから", "設定", "クレジット", "スポンサー", "ギャラリー" })]
     [InlineData(2, "ko", new[] { "이어하기 (3일째)", "새로 하기", "설정", "크레딧", "스폰서", "갤러리" })]
     public void The_title_offers_Start_without_a_stored_day_and_Continue_and_New_game_with_one(int day, string language, string[] entries)
     {

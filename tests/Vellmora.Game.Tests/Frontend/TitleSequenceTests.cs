@@ -108,9 +108,11 @@ public sealed class TitleSequenceTests
     }
 
     [Theory]
-    [InlineData(false, 120, 462)]
-    [InlineData(true, 30, 116)]
-    public void Space_held_hurries_the_cover_and_the_hand_over_only_once_the_opening_was_seen_through_before(bool seen, int coverFrames, int handOverFrames)
+    [InlineData(false, false, 120, 462)]
+    [InlineData(true, false, 30, 116)]
+    [InlineData(true, true, 30, 116)]
+    public void A_held_confirm_hurries_the_cover_and_the_hand_over_only_once_the_opening_was_seen_through_before(
+        bool seen, bool pad, int coverFrames, int handOverFrames)
     {
         using var rig = new FrontendRig(boot: false, beforeBoot: game =>
         {
@@ -119,7 +121,27 @@ public sealed class TitleSequenceTests
                 game.Runtime.Preferences.SetInt(Opening.SeenSetting.Key, 1);
             }
         });
-        rig.Host.Input.HeldKeys.Add(Key.Space);
+        void Hold(bool held)
+        {
+            if (pad && held)
+            {
+                rig.Host.Input.HeldPadButtons.Add(PadButton.A);
+            }
+            else if (pad)
+            {
+                rig.Host.Input.HeldPadButtons.Remove(PadButton.A);
+            }
+            else if (held)
+            {
+                rig.Host.Input.HeldKeys.Add(Key.Space);
+            }
+            else
+            {
+                rig.Host.Input.HeldKeys.Remove(Key.Space);
+            }
+        }
+
+        Hold(true);
         Assert.True(rig.Host.RunUntil(() => rig.Runtime.FindFirst<Opening>() is { IsInitialized: true }, maxFrames: 10));
         var first = rig.Frame;
         Assert.True(rig.Host.RunUntil(() => rig.Title.isActivated, maxFrames: 200));
@@ -128,9 +150,9 @@ public sealed class TitleSequenceTests
         // The menu waits for a press whatever is held; the start hands over, hurried or not.
         rig.Host.RunFrames(30);
         Assert.False(rig.Opening.IsStarted);
-        rig.Host.Input.HeldKeys.Remove(Key.Space);
+        Hold(false);
         rig.Host.Step();
-        rig.Host.Input.HeldKeys.Add(Key.Space);
+        Hold(true);
         rig.Host.Step();
         Assert.True(rig.Opening.IsStarted);
         var start = rig.Frame;

@@ -41,8 +41,8 @@ public static class PauseMenuBuilder
         config.runsWhilePaused = true;
 
         var pause = root.Add<PauseController>();
-        var toTitle = ConfirmBuilder.Build(ui, root, "BackToTitleQuestion", PauseQuestionOrder, "Pause", "PauseToTitleQuestion", pause.BackToTitle);
-        var quit = ConfirmBuilder.Build(ui, root, "QuitQuestion", PauseQuestionOrder, "Pause", "PauseQuitQuestion", pause.Quit);
+        var toTitle = ConfirmBuilder.Build(ui, root, "BackToTitleQuestion", PauseQuestionOrder, "Pause", "PauseToTitle", "PauseToTitleQuestion", pause.BackToTitle);
+        var quit = ConfirmBuilder.Build(ui, root, "QuitQuestion", PauseQuestionOrder, "Pause", "PauseQuit", "PauseQuitQuestion", pause.Quit);
         toTitle.runsWhilePaused = true;
         quit.runsWhilePaused = true;
 

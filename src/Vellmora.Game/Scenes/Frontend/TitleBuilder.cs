@@ -135,7 +135,7 @@ public static class TitleBuilder
             : [start, newGame, settings, credits, sponsorEntry, gallery];
         if (newGame is not null)
         {
-            var question = ConfirmBuilder.Build(ui, menuObject, "NewGameQuestion", PageCanvasOrder, "Title", "TitleNewGameQuestion", menu.NewGame);
+            var question = ConfirmBuilder.Build(ui, menuObject, "NewGameQuestion", PageCanvasOrder, "Title", "TitleNewGame", "TitleNewGameQuestion", menu.NewGame);
             newGame.m_managedControllers = [question];
             FrontendUi.Clickable(newGame.SceneObject, () => menu.ClickEntry(newGame));
         }

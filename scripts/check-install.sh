@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Checks ./install.sh end to end in a temporary prefix: the desktop entry is valid; the installed launcher
 # runs headless with no dotnet on PATH and a fontconfig that knows no fonts; in a window on a virtual
-# screen, in Japanese and in Korean, the title's menu shows text; the uninstall leaves nothing behind.
+# screen, in Japanese and in Korean, the title's menu shows text, and the window has the game's icon;
+# the uninstall leaves nothing behind.
 # Prints one line per check and "install check: passed" or "install check: FAILED" last.
 # VELLMORA_INSTALL_SHOTS=DIR keeps the window screenshots there, to look at.
 set -uo pipefail
@@ -17,7 +18,7 @@ check() {
     shift
     if "$@" >"$work/last.log" 2>&1; then
         echo "install check: ok: $name"
-        grep -h 'of the button' "$work/last.log" | sed 's/^/    /' || true
+        grep -h 'of the button\|_NET_WM_ICON' "$work/last.log" | sed 's/^/    /' || true
     else
         echo "install check: FAILED: $name"
         sed 's/^/    /' "$work/last.log" | tail -20
@@ -101,6 +102,25 @@ sys.exit(0 if share > 0.02 else 1)
 EOF
 }
 
+# The window's icon is the game's own (the package's 512 x 512 picture; MonoGame's default is smaller),
+# read off the window while it runs: up to a minute for it to appear.
+window_icon() {
+    xvfb-run -a -s "-screen 0 1280x1024x24" /bin/sh -c '
+        env -i "DISPLAY=$DISPLAY" "XAUTHORITY=$XAUTHORITY" "$@" >/dev/null 2>&1 &
+        game=$!
+        icon=""
+        for attempt in $(seq 120); do
+            icon=$(xprop -name Vellmora -notype -f _NET_WM_ICON 32c "=\$0 \$1\n" _NET_WM_ICON 2>/dev/null)
+            case "$icon" in _NET_WM_ICON=[0-9]*) break ;; esac
+            sleep 0.5
+        done
+        class=$(xprop -name Vellmora -notype WM_CLASS 2>/dev/null)
+        wait "$game"
+        echo "$icon; $class"
+        [ "$icon" = "_NET_WM_ICON=512 512" ] && [ "$class" = "WM_CLASS = \"vellmora\", \"vellmora\"" ]
+    ' sh "${bare_variables[@]}" "$prefix/bin/vellmora" --windowed --fixed-step --frames 900 --data-dir "$work/data-icon"
+}
+
 uninstalled_clean() {
     ./install.sh --uninstall --prefix "$prefix" && [[ -z "$(find "$prefix" -mindepth 1 2>/dev/null)" ]]
 }
@@ -120,6 +140,7 @@ check "the desktop entry is valid" desktop-file-validate "$prefix/share/applicat
 check "the launcher runs headless without dotnet and without system fonts" headless_run
 check "a window in Japanese shows the title's text" window_text ja
 check "a window in Korean shows the title's text" window_text ko
+check "the window has the game's icon and the desktop entry's class" window_icon
 check "an unwritable prefix is refused in one line" unwritable_refused
 check "the uninstall removes everything it installed" uninstalled_clean
 

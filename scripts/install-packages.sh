@@ -2,14 +2,14 @@
 # Installs the Debian/Ubuntu packages that building the game (with --tests, also its test suite) needs,
 # only those that are missing. Runs apt-get as root, or through sudo.
 #   --build  the content build's sources: the fonts it subsets (with fonttools' pyftsubset) into the package
-#   --tests  the build's packages and the test tools: a virtual screen, ZIP tools, the desktop entry checker
+#   --tests  the build's packages and the test tools: a virtual screen and xprop, ZIP tools, the desktop entry checker
 set -euo pipefail
 
 # What a window needs on a machine without a desktop (a desktop has them already).
 packages=(libopenal1 libgl1 libgl1-mesa-dri libegl1)
 case "${1:-}" in
     --build) packages+=(fonts-noto-cjk fonts-noto-core fonts-dejavu-core fontconfig fonttools) ;;
-    --tests) packages+=(fonts-noto-cjk fonts-noto-core fonts-dejavu-core fontconfig fonttools xvfb xauth zip python3 desktop-file-utils) ;;
+    --tests) packages+=(fonts-noto-cjk fonts-noto-core fonts-dejavu-core fontconfig fonttools xvfb xauth x11-utils zip python3 desktop-file-utils) ;;
     "") ;;
     *) echo "install-packages.sh: unknown option '$1' (--build or --tests)" >&2; exit 2 ;;
 esac

@@ -68,13 +68,14 @@ internal sealed class WindowBench
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - m_bytesBefore - m_routeBytes;
         var host = m_host!;
-        if (++m_framesDrawn == 1)
+        if (Record.FirstFrameMs == 0 && host.LastFramePresented)
         {
             Record.FirstFrameMs = ProcessClock.SinceStart().TotalMilliseconds;
             var size = host.BackBufferSize;
             (Record.Width, Record.Height) = (size.X, size.Y);
         }
-        else
+
+        if (++m_framesDrawn > 1)
         {
             var milliseconds = Stopwatch.GetElapsedTime(m_frameStarted, now).TotalMilliseconds;
             if (m_bareFrame)

@@ -27,6 +27,12 @@ public sealed class WindowHost : Game
     public const string WindowTitle = "Vellmora";
     public const int DefaultFrameRate = 60;
 
+    /// <summary>
+    /// How long the screen may keep the frame before while the decoders finish pictures a new frame
+    /// needs; after that the pictures are decoded on this thread.
+    /// </summary>
+    private static readonly TimeSpan s_mostWaitForPictures = TimeSpan.FromMilliseconds(250);
+
     /// <summary>The first window is this share of the screen's height.</summary>
     private const float ScreenHeightShare = 0.85f;
 
@@ -39,6 +45,7 @@ public sealed class WindowHost : Game
     private readonly ScreenshotSchedule m_screenshots = new();
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly WindowStateReporter m_stateReporter;
+    private readonly Stopwatch m_waitingForPictures = new();
     private SpriteBatch? m_batch;
     private SceneRenderer? m_renderer;
     private PictureTarget? m_capture;
@@ -53,6 +60,7 @@ public sealed class WindowHost : Game
     private bool m_fullscreenKeyHeld;
     private bool m_screenshotKeyHeld;
     private bool m_quitNotified;
+    private bool m_skipPresent;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
     {
@@ -98,8 +106,11 @@ public sealed class WindowHost : Game
     /// </summary>
     public bool BareFrames { get; set; }
 
-    /// <summary>Draw calls the last presented frame made.</summary>
+    /// <summary>Draw calls the last frame made.</summary>
     public long LastDrawCalls { get; private set; }
+
+    /// <summary>Whether the last frame was shown; one that waited for a picture leaves the one before on the screen.</summary>
+    public bool LastFramePresented { get; private set; }
 
     /// <summary>The size of the picture the window presents, in pixels.</summary>
     public Point BackBufferSize => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -233,7 +244,17 @@ public sealed class WindowHost : Game
         }
         else
         {
-            m_renderer!.Draw(m_batch!, m_runtime, picture);
+            var mayWait = m_waitingForPictures.Elapsed < s_mostWaitForPictures;
+            var whole = m_renderer!.Draw(m_batch!, m_runtime, picture, mayMissPictures: mayWait);
+            m_skipPresent = !whole;
+            if (whole)
+            {
+                m_waitingForPictures.Reset();
+            }
+            else if (!m_waitingForPictures.IsRunning)
+            {
+                m_waitingForPictures.Start();
+            }
         }
 
         base.Draw(gameTime);
@@ -241,9 +262,18 @@ public sealed class WindowHost : Game
 
     protected override void EndDraw()
     {
-        // Presenting starts the device's counts again.
+        // Presenting starts the device's counts again. A frame missing a picture is not presented.
         LastDrawCalls = GraphicsDevice.Metrics.DrawCount;
-        base.EndDraw();
+        LastFramePresented = !m_skipPresent;
+        if (m_skipPresent)
+        {
+            m_skipPresent = false;
+        }
+        else
+        {
+            base.EndDraw();
+        }
+
         FrameDrawn?.Invoke(m_runtime.Time.FrameCount);
         if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
         {

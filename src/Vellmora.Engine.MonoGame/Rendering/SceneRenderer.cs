@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldRenderer m_world;
     private readonly CanvasRenderer m_canvas;
     private readonly MaskWipeDrawer m_wipe;
+    private int m_texturesRequested;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log)
     {
@@ -35,13 +36,21 @@ internal sealed class SceneRenderer : IDisposable
         m_canvas = new CanvasRenderer(m_textures, m_text, m_wipe, m_clipped);
     }
 
-    public void Draw(SpriteBatch batch, EngineRuntime runtime, Letterbox picture)
+    /// <summary>
+    /// Draws the frame; false when <paramref name="mayMissPictures"/> let a picture that was not ready yet
+    /// be left out, so the frame is not whole and should not be shown.
+    /// </summary>
+    public bool Draw(SpriteBatch batch, EngineRuntime runtime, Letterbox picture, bool mayMissPictures = false)
     {
         if (picture.IsEmpty)
         {
-            return;
+            return true;
         }
 
+        m_textures.DeferMissing = mayMissPictures;
+        m_textures.BeginFrame();
+
+        PrepareTextures(runtime.Resources.LoadedTextures);
         Collect(runtime);
         var clearedBy = Clear(batch, picture);
         m_text.BeginFrame();
@@ -50,6 +59,25 @@ internal sealed class SceneRenderer : IDisposable
         m_cameras.Clear();
         m_sprites.Clear();
         m_canvases.Clear();
+        m_textures.DeferMissing = false;
+        return !m_textures.MissedThisFrame;
+    }
+
+    /// <summary>Pictures loaded since the last frame go to the decoders; finished ones are uploaded within the frame's budget.</summary>
+    private void PrepareTextures(IReadOnlyList<Vellmora.Engine.Rendering.Texture> loaded)
+    {
+        if (loaded.Count < m_texturesRequested)
+        {
+            // The resource cache was cleared.
+            m_texturesRequested = 0;
+        }
+
+        for (; m_texturesRequested < loaded.Count; m_texturesRequested++)
+        {
+            m_textures.Prefetch(loaded[m_texturesRequested]);
+        }
+
+        m_textures.UploadReady();
     }
 
     /// <summary>Clears the target; the camera whose background the clear already is, or none.</summary>

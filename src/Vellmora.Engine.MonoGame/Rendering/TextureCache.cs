@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vellmora.Engine.Diagnostics;
 using EngineTexture = Vellmora.Engine.Rendering.Texture;
@@ -6,17 +7,26 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Vellmora.Engine.MonoGame.Rendering;
 
 /// <summary>
-/// Decodes engine textures on first use (premultiplied, as SpriteBatch blends) and keeps the GPU
-/// texture in <see cref="EngineTexture.BackendHandle"/>. A picture that fails to decode is logged once
-/// and then skipped.
+/// The GPU copies of engine textures, kept in <see cref="EngineTexture.BackendHandle"/>. Pictures asked
+/// for ahead (<see cref="Prefetch"/>) are decoded on worker threads and uploaded a slice of rows at a
+/// time, a few megabytes a frame (<see cref="UploadReady"/>), so no frame decodes or uploads a whole
+/// large picture. A picture drawn before it is ready is hurried; while <see cref="DeferMissing"/> the
+/// draw goes on without it and says so (<see cref="MissedThisFrame"/>: the host then keeps showing the
+/// frame before), otherwise it is finished at once, so a shown frame never misses a picture.
+/// A picture that fails to decode is logged once with its name and then skipped.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Bytes of decoded rows copied to the GPU per frame.</summary>
+    public const int UploadBytesPerFrame = 4 * 1024 * 1024;
+
     private static readonly object s_undecodable = new();
 
     private readonly GraphicsDevice m_device;
     private readonly EngineLog m_log;
     private readonly List<Texture2D> m_owned = [];
+    private readonly PictureDecoder m_decoder = new(workers: 2);
+    private readonly List<DecodedPicture> m_uploading = [];
 
     public TextureCache(GraphicsDevice device, EngineLog log)
     {
@@ -29,6 +39,51 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The 1 x 1 white texture that plain colours are drawn with.</summary>
     public Texture2D White { get; }
+
+    /// <summary>A picture not ready yet is skipped (and hurried) instead of decoded on this thread.</summary>
+    public bool DeferMissing { get; set; }
+
+    /// <summary>A picture was skipped since <see cref="BeginFrame"/>: the frame is not whole.</summary>
+    public bool MissedThisFrame { get; private set; }
+
+    public void BeginFrame() => MissedThisFrame = false;
+
+    /// <summary>Has the picture decoded on a worker, unless it is on the GPU already.</summary>
+    public void Prefetch(EngineTexture texture)
+    {
+        if (texture.BackendHandle is null && texture.Encoded is not null)
+        {
+            m_decoder.Request(texture, urgently: false);
+        }
+    }
+
+    /// <summary>Takes the workers' pictures and uploads rows of them up to the frame's budget, oldest first.</summary>
+    public void UploadReady()
+    {
+        while (m_decoder.TryTakeDecoded(out var picture))
+        {
+            if (picture!.Texture.BackendHandle is null)
+            {
+                m_uploading.Add(picture);
+            }
+            else
+            {
+                m_decoder.Release(picture);
+            }
+        }
+
+        var budget = UploadBytesPerFrame;
+        while (budget > 0 && m_uploading.Count > 0)
+        {
+            var picture = m_uploading[0];
+            budget -= Upload(picture, budget);
+            if (picture.Texture.BackendHandle is not null)
+            {
+                m_uploading.RemoveAt(0);
+                m_decoder.Release(picture);
+            }
+        }
+    }
 
     public Texture2D? Get(EngineTexture texture)
     {
@@ -47,32 +102,80 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        try
+        // Wanted now: finish its upload, or decode it here when no worker has it ready.
+        var pending = PendingUpload(texture);
+        if (pending is null && DeferMissing)
         {
-            using var stream = new MemoryStream(texture.Encoded, writable: false);
-            decoded = Texture2D.FromStream(m_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-        }
-#pragma warning disable CA1031 // Any decoder failure means the same: this picture cannot be shown.
-        catch (Exception error)
-#pragma warning restore CA1031
-        {
-            m_log.Error($"Cannot decode the picture {texture.Name}: {error.Message}");
-            texture.BackendHandle = s_undecodable;
+            m_decoder.Request(texture, urgently: true);
+            MissedThisFrame = true;
             return null;
         }
 
-        texture.BackendHandle = decoded;
-        m_owned.Add(decoded);
-        return decoded;
+        var picture = pending ?? PictureDecoder.Decode(texture);
+        Upload(picture, int.MaxValue);
+        if (pending is not null)
+        {
+            m_uploading.Remove(pending);
+            m_decoder.Release(pending);
+        }
+
+        return texture.BackendHandle as Texture2D;
     }
 
     public void Dispose()
     {
+        m_decoder.Dispose();
+        m_uploading.Clear();
         foreach (var texture in m_owned)
         {
             texture.Dispose();
         }
 
         m_owned.Clear();
+        m_uploading.Clear();
+    }
+
+    private DecodedPicture? PendingUpload(EngineTexture texture)
+    {
+        for (var i = 0; i < m_uploading.Count; i++)
+        {
+            if (ReferenceEquals(m_uploading[i].Texture, texture))
+            {
+                return m_uploading[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Copies rows of the picture up to <paramref name="budget"/> bytes; attaches it once whole. Returns the bytes copied.</summary>
+    private int Upload(DecodedPicture picture, int budget)
+    {
+        var texture = picture.Texture;
+        if (picture.Pixels is not { } pixels)
+        {
+            m_log.Error($"Cannot decode the picture {texture.Name}: {picture.Fault}");
+            texture.BackendHandle = s_undecodable;
+            return 0;
+        }
+
+        // Not attached until whole: a half-copied picture is never drawn.
+        if (picture.Gpu is not { } gpu)
+        {
+            gpu = new Texture2D(m_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+            picture.Gpu = gpu;
+            m_owned.Add(gpu);
+        }
+
+        var rowBytes = picture.Width * 4;
+        var rows = Math.Clamp(budget / rowBytes, 1, picture.Height - picture.RowsUploaded);
+        gpu.SetData(0, new Rectangle(0, picture.RowsUploaded, picture.Width, rows), pixels, picture.RowsUploaded * rowBytes, rows * rowBytes);
+        picture.RowsUploaded += rows;
+        if (picture.RowsUploaded == picture.Height)
+        {
+            texture.BackendHandle = gpu;
+        }
+
+        return rows * rowBytes;
     }
 }

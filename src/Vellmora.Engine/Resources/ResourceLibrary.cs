@@ -18,6 +18,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, TemplateFactory> m_templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> m_cache = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture, Sprite> m_sprites = [];
+    private readonly List<Texture> m_loadedTextures = [];
 
     internal ResourceLibrary(EngineLog log) => m_log = log;
 
@@ -46,8 +47,23 @@ public sealed class ResourceLibrary
     }
 
     /// <summary>A picture; a missing one is logged unless <paramref name="reportMissing"/> is false.</summary>
-    public Texture? LoadTexture(string path, bool reportMissing = true) =>
-        Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"), reportMissing);
+    public Texture? LoadTexture(string path, bool reportMissing = true)
+    {
+        var count = m_cache.Count;
+        var texture = Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"), reportMissing);
+        if (texture is not null && m_cache.Count > count)
+        {
+            m_loadedTextures.Add(texture);
+        }
+
+        return texture;
+    }
+
+    /// <summary>
+    /// Every picture loaded since the cache was last cleared, in load order: what the scenes built so
+    /// far may show, so a drawing backend can prepare them ahead of their first draw.
+    /// </summary>
+    public IReadOnlyList<Texture> LoadedTextures => m_loadedTextures;
 
     /// <summary>A whole-texture sprite with the default pivot and pixel density, shared by every caller.</summary>
     public Sprite? LoadSprite(string path, bool reportMissing = true)
@@ -89,6 +105,7 @@ public sealed class ResourceLibrary
     {
         m_cache.Clear();
         m_sprites.Clear();
+        m_loadedTextures.Clear();
     }
 
     private static readonly string[] s_textExtensions = [string.Empty, ".txt", ".json"];

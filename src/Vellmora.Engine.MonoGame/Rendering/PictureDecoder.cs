@@ -1,0 +1,162 @@
+using System.Collections.Concurrent;
+using StbImageSharp;
+using EngineTexture = Vellmora.Engine.Rendering.Texture;
+
+namespace Vellmora.Engine.MonoGame.Rendering;
+
+/// <summary>
+/// Decodes pictures (PNG or JPEG) to premultiplied RGBA on worker threads, ahead of their first draw;
+/// the game thread takes the results and uploads them (<see cref="TextureCache"/>). Pictures wanted
+/// now go before those asked for ahead, and only a few pictures asked for ahead wait decoded for their
+/// upload at a time, so the decoded copies never pile up in memory. Each picture is decoded at most
+/// once by the workers; the game thread may decode one itself when it cannot wait.
+/// </summary>
+internal sealed class PictureDecoder : IDisposable
+{
+    /// <summary>Pictures asked for ahead that may wait decoded, not yet uploaded.</summary>
+    public const int DecodedAheadLimit = 4;
+
+    private const int Queued = 0;
+    private const int QueuedUrgently = 1;
+    private const int Taken = 2;
+
+    private readonly BlockingCollection<EngineTexture> m_urgent = [];
+    private readonly BlockingCollection<EngineTexture> m_ahead = [];
+    private readonly ConcurrentQueue<DecodedPicture> m_done = new();
+    private readonly ConcurrentDictionary<EngineTexture, int> m_states = new(ReferenceEqualityComparer.Instance);
+    private readonly SemaphoreSlim m_aheadSlots = new(DecodedAheadLimit);
+    private readonly CancellationTokenSource m_stop = new();
+    private readonly Thread[] m_workers;
+    private bool m_disposed;
+
+    public PictureDecoder(int workers)
+    {
+        m_workers = new Thread[Math.Max(1, workers)];
+        for (var i = 0; i < m_workers.Length; i++)
+        {
+            m_workers[i] = new Thread(Work) { IsBackground = true, Name = "Picture decoder " + (i + 1), Priority = ThreadPriority.BelowNormal };
+            m_workers[i].Start();
+        }
+    }
+
+    /// <summary>Asks for the picture to be decoded, <paramref name="urgently"/> before those asked for ahead; asking again only hurries it.</summary>
+    public void Request(EngineTexture texture, bool urgently)
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        if (m_states.TryAdd(texture, urgently ? QueuedUrgently : Queued))
+        {
+            (urgently ? m_urgent : m_ahead).Add(texture);
+        }
+        else if (urgently && m_states.TryUpdate(texture, QueuedUrgently, Queued))
+        {
+            m_urgent.Add(texture);
+        }
+    }
+
+    public bool TryTakeDecoded(out DecodedPicture? picture) => m_done.TryDequeue(out picture);
+
+    /// <summary>A picture taken from <see cref="TryTakeDecoded"/> has been uploaded or dropped: its place frees.</summary>
+    public void Release(DecodedPicture picture)
+    {
+        if (picture.Ahead && !m_disposed)
+        {
+            picture.Ahead = false;
+            m_aheadSlots.Release();
+        }
+    }
+
+    /// <summary>The picture's premultiplied pixels, or the decoder's complaint.</summary>
+    public static DecodedPicture Decode(EngineTexture texture)
+    {
+        if (texture.Encoded is not { } encoded)
+        {
+            return new DecodedPicture(texture, 0, 0, null, "no picture data");
+        }
+
+        try
+        {
+            var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            Premultiply(image.Data);
+            return new DecodedPicture(texture, image.Width, image.Height, image.Data, null);
+        }
+#pragma warning disable CA1031 // Any decoder failure means the same: this picture cannot be shown.
+        catch (Exception error)
+#pragma warning restore CA1031
+        {
+            return new DecodedPicture(texture, 0, 0, null, error.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_disposed)
+        {
+            return;
+        }
+
+        m_disposed = true;
+        m_stop.Cancel();
+        foreach (var worker in m_workers)
+        {
+            worker.Join();
+        }
+
+        m_urgent.Dispose();
+        m_ahead.Dispose();
+        m_aheadSlots.Dispose();
+        m_stop.Dispose();
+    }
+
+    /// <summary>SpriteBatch blends premultiplied colour.</summary>
+    private static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var alpha = rgba[i + 3];
+            if (alpha == 255)
+            {
+                continue;
+            }
+
+            rgba[i] = (byte)(((rgba[i] * alpha) + 127) / 255);
+            rgba[i + 1] = (byte)(((rgba[i + 1] * alpha) + 127) / 255);
+            rgba[i + 2] = (byte)(((rgba[i + 2] * alpha) + 127) / 255);
+        }
+    }
+
+    private void Work()
+    {
+        BlockingCollection<EngineTexture>[] queues = [m_urgent, m_ahead];
+        try
+        {
+            while (true)
+            {
+                var queue = BlockingCollection<EngineTexture>.TakeFromAny(queues, out var taken, m_stop.Token);
+                var texture = taken!;
+                var ahead = queue == 1;
+                if (!m_states.TryUpdate(texture, Taken, Queued) && !m_states.TryUpdate(texture, Taken, QueuedUrgently))
+                {
+                    // Taken already from the other queue.
+                    continue;
+                }
+
+                if (ahead)
+                {
+                    m_aheadSlots.Wait(m_stop.Token);
+                }
+
+                var picture = Decode(texture);
+                picture.Ahead = ahead;
+                m_done.Enqueue(picture);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Closing.
+        }
+    }
+}

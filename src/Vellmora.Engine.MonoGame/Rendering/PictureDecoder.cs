@@ -31,10 +31,12 @@ internal sealed class PictureDecoder : IDisposable
 
     public PictureDecoder(int workers)
     {
-        m_workers = new Thread[Math.Max(1, workers)];
+        // The last worker serves only pictures wanted now, so they never wait behind a full ahead queue.
+        m_workers = new Thread[Math.Max(2, workers)];
         for (var i = 0; i < m_workers.Length; i++)
         {
-            m_workers[i] = new Thread(Work) { IsBackground = true, Name = "Picture decoder " + (i + 1), Priority = ThreadPriority.BelowNormal };
+            BlockingCollection<EngineTexture>[] queues = i == m_workers.Length - 1 ? [m_urgent] : [m_urgent, m_ahead];
+            m_workers[i] = new Thread(() => Work(queues)) { IsBackground = true, Name = "Picture decoder " + (i + 1), Priority = ThreadPriority.BelowNormal };
             m_workers[i].Start();
         }
     }
@@ -128,9 +130,8 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
-    private void Work()
+    private void Work(BlockingCollection<EngineTexture>[] queues)
     {
-        BlockingCollection<EngineTexture>[] queues = [m_urgent, m_ahead];
         try
         {
             while (true)

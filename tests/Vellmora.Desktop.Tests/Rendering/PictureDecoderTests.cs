@@ -1,0 +1,78 @@
+using Vellmora.Desktop.Tests.Support;
+using Vellmora.Engine.MonoGame.Rendering;
+using Vellmora.Engine.Rendering;
+
+namespace Vellmora.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The decoder workers turn pictures into premultiplied RGBA ahead of their first draw; a damaged one
+/// comes back with its fault instead of pixels; a picture wanted now is decoded even while the pictures
+/// asked for ahead fill every place waiting for their upload.
+/// </summary>
+public sealed class PictureDecoderTests
+{
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+
+    [Theory]
+    [InlineData(200, 100, 50, 255, 200, 100, 50)]
+    [InlineData(200, 100, 50, 128, 100, 50, 25)]
+    [InlineData(255, 255, 255, 1, 1, 1, 1)]
+    [InlineData(90, 60, 30, 0, 0, 0, 0)]
+    public void Colours_come_premultiplied_by_their_alpha(byte r, byte g, byte b, byte a, byte expectedR, byte expectedG, byte expectedB)
+    {
+        var texture = Texture.FromPng("p", PngFile.Rgba(2, 1, (x, _) => x == 0 ? (r, g, b, a) : ((byte)0, (byte)0, (byte)0, (byte)255)))!;
+
+        var picture = PictureDecoder.Decode(texture);
+
+        Assert.Null(picture.Fault);
+        Assert.Equal((2, 1), (picture.Width, picture.Height));
+        Assert.Equal([expectedR, expectedG, expectedB, a, 0, 0, 0, 255], picture.Pixels);
+    }
+
+    [Fact]
+    public void A_damaged_picture_comes_back_with_its_fault_and_no_pixels()
+    {
+        var png = PngFile.Rgba(4, 4, (_, _) => (1, 2, 3, 4));
+        png.AsSpan(40, 20).Fill(0x5A);
+        using var decoder = new PictureDecoder(workers: 2);
+
+        decoder.Request(Texture.FromPng("Sprite/damaged", png)!, urgently: false);
+
+        var picture = WaitForOne(decoder);
+        Assert.Equal("Sprite/damaged", picture.Texture.Name);
+        Assert.Null(picture.Pixels);
+        Assert.False(string.IsNullOrEmpty(picture.Fault));
+    }
+
+    [Fact]
+    public void A_picture_wanted_now_is_decoded_while_the_ahead_places_are_all_taken()
+    {
+        using var decoder = new PictureDecoder(workers: 2);
+        for (var i = 0; i < PictureDecoder.DecodedAheadLimit + 3; i++)
+        {
+            decoder.Request(Picture("ahead " + i), urgently: false);
+        }
+
+        var decodedAhead = new List<DecodedPicture>();
+        while (decodedAhead.Count < PictureDecoder.DecodedAheadLimit)
+        {
+            decodedAhead.Add(WaitForOne(decoder));
+        }
+
+        // Nothing is uploaded, so no place frees; the picture wanted now still comes.
+        var wanted = Picture("wanted now");
+        decoder.Request(wanted, urgently: true);
+
+        Assert.Same(wanted, WaitForOne(decoder).Texture);
+        Assert.All(decodedAhead, picture => Assert.StartsWith("ahead", picture.Texture.Name, StringComparison.Ordinal));
+    }
+
+    private static Texture Picture(string name) => Texture.FromPng(name, PngFile.Rgba(8, 8, (x, y) => ((byte)x, (byte)y, 0, 255)))!;
+
+    private static DecodedPicture WaitForOne(PictureDecoder decoder)
+    {
+        DecodedPicture? picture = null;
+        Assert.True(SpinWait.SpinUntil(() => decoder.TryTakeDecoded(out picture), s_patience), "no picture came back from the decoder");
+        return picture!;
+    }
+}

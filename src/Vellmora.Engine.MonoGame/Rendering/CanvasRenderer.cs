@@ -110,7 +110,7 @@ internal sealed class CanvasRenderer
             }
 
             texture = decoded;
-            source = new Rectangle(sprite.Source.X, sprite.Source.Y, sprite.Source.Width, sprite.Source.Height);
+            source = TextureCache.SourceIn(decoded, sprite.Texture, sprite.Source);
         }
 
         var area = ScreenArea(rect, picture);

@@ -29,8 +29,9 @@ internal sealed class PictureDecoder : IDisposable
     private readonly Thread[] m_workers;
     private bool m_disposed;
 
-    public PictureDecoder(int workers)
+    public PictureDecoder(int workers, int divisor = 1)
     {
+        Divisor = divisor;
         // The last worker serves only pictures wanted now, so they never wait behind a full ahead queue.
         m_workers = new Thread[Math.Max(2, workers)];
         for (var i = 0; i < m_workers.Length; i++)
@@ -40,6 +41,12 @@ internal sealed class PictureDecoder : IDisposable
             m_workers[i].Start();
         }
     }
+
+    /// <summary>Only pictures at least this wide or tall are halved: they hold the memory, and small ones keep their exact pixels.</summary>
+    public const int HalvedFromSize = 512;
+
+    /// <summary>Large pictures come out this many times smaller on each side (1 or 2).</summary>
+    public int Divisor { get; }
 
     /// <summary>Asks for the picture to be decoded, <paramref name="urgently"/> before those asked for ahead; asking again only hurries it.</summary>
     public void Request(EngineTexture texture, bool urgently)
@@ -71,8 +78,8 @@ internal sealed class PictureDecoder : IDisposable
         }
     }
 
-    /// <summary>The picture's premultiplied pixels, or the decoder's complaint.</summary>
-    public static DecodedPicture Decode(EngineTexture texture)
+    /// <summary>The picture's premultiplied pixels, a large one halved on each side when <paramref name="divisor"/> = 2, or the decoder's complaint.</summary>
+    public static DecodedPicture Decode(EngineTexture texture, int divisor = 1)
     {
         if (texture.Encoded is not { } encoded)
         {
@@ -83,7 +90,9 @@ internal sealed class PictureDecoder : IDisposable
         {
             var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
             Premultiply(image.Data);
-            return new DecodedPicture(texture, image.Width, image.Height, image.Data, null);
+            return divisor == 2 && Math.Max(image.Width, image.Height) >= HalvedFromSize
+                ? Halve(texture, image.Width, image.Height, image.Data)
+                : new DecodedPicture(texture, image.Width, image.Height, image.Data, null);
         }
 #pragma warning disable CA1031 // Any decoder failure means the same: this picture cannot be shown.
         catch (Exception error)
@@ -111,6 +120,31 @@ internal sealed class PictureDecoder : IDisposable
         m_ahead.Dispose();
         m_aheadSlots.Dispose();
         m_stop.Dispose();
+    }
+
+    /// <summary>Each 2 x 2 block averaged (premultiplied colours average correctly); an odd last row or column repeats.</summary>
+    private static DecodedPicture Halve(EngineTexture texture, int width, int height, byte[] rgba)
+    {
+        var halfWidth = (width + 1) / 2;
+        var halfHeight = (height + 1) / 2;
+        var half = new byte[halfWidth * halfHeight * 4];
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var top = 2 * y * width * 4;
+            var bottom = Math.Min((2 * y) + 1, height - 1) * width * 4;
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var left = 2 * x * 4;
+                var right = Math.Min((2 * x) + 1, width - 1) * 4;
+                var to = ((y * halfWidth) + x) * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    half[to + c] = (byte)((rgba[top + left + c] + rgba[top + right + c] + rgba[bottom + left + c] + rgba[bottom + right + c] + 2) / 4);
+                }
+            }
+        }
+
+        return new DecodedPicture(texture, halfWidth, halfHeight, half, null);
     }
 
     /// <summary>SpriteBatch blends premultiplied colour.</summary>
@@ -150,7 +184,7 @@ internal sealed class PictureDecoder : IDisposable
                     m_aheadSlots.Wait(m_stop.Token);
                 }
 
-                var picture = Decode(texture);
+                var picture = Decode(texture, Divisor);
                 picture.Ahead = ahead;
                 m_done.Enqueue(picture);
             }

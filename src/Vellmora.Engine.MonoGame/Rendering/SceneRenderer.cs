@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CanvasRenderer m_canvas;
     private readonly MaskWipeDrawer m_wipe;
     private int m_texturesRequested;
+    private int m_textureGeneration;
 
     public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log)
     {
@@ -47,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
             return true;
         }
 
+        m_textures.UseSizeFor(picture);
         m_textures.DeferMissing = mayMissPictures;
         m_textures.BeginFrame();
 
@@ -66,10 +68,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pictures loaded since the last frame go to the decoders; finished ones are uploaded within the frame's budget.</summary>
     private void PrepareTextures(IReadOnlyList<Vellmora.Engine.Rendering.Texture> loaded)
     {
-        if (loaded.Count < m_texturesRequested)
+        if (loaded.Count < m_texturesRequested || m_textures.Generation != m_textureGeneration)
         {
-            // The resource cache was cleared.
+            // The resource cache was cleared, or the pictures were dropped for another size.
             m_texturesRequested = 0;
+            m_textureGeneration = m_textures.Generation;
         }
 
         for (; m_texturesRequested < loaded.Count; m_texturesRequested++)

@@ -25,7 +25,13 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice m_device;
     private readonly EngineLog m_log;
     private readonly List<Texture2D> m_owned = [];
-    private readonly PictureDecoder m_decoder = new(workers: 2);
+    /// <summary>Below this picture scale (window pixels per design pixel) pictures are kept at half their size.</summary>
+    public const float HalfSizeBelowScale = 1f;
+
+    private const int DecoderWorkers = 2;
+
+    private readonly List<EngineTexture> m_attached = [];
+    private PictureDecoder m_decoder = new(DecoderWorkers);
     private readonly List<DecodedPicture> m_uploading = [];
 
     public TextureCache(GraphicsDevice device, EngineLog log)
@@ -39,6 +45,58 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>The 1 x 1 white texture that plain colours are drawn with.</summary>
     public Texture2D White { get; }
+
+    /// <summary>
+    /// Pictures are drawn at twice the design size and more; a smaller window keeps them at half
+    /// their size on each side, a quarter of the memory, with no detail lost on its screen.
+    /// </summary>
+    public int Divisor => m_decoder.Divisor;
+
+    /// <summary>Counts the times the pictures were dropped for another size: they must be asked for again.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Keeps the pictures at the size the picture's scale needs; a change drops them to be decoded again.</summary>
+    public void UseSizeFor(Letterbox picture)
+    {
+        var divisor = picture.ScaleY < HalfSizeBelowScale ? 2 : 1;
+        if (divisor == Divisor)
+        {
+            return;
+        }
+
+        m_decoder.Dispose();
+        m_decoder = new PictureDecoder(DecoderWorkers, divisor);
+        m_uploading.Clear();
+        foreach (var texture in m_attached)
+        {
+            if (texture.BackendHandle is Texture2D gpu)
+            {
+                gpu.Dispose();
+                m_owned.Remove(gpu);
+            }
+
+            texture.BackendHandle = null;
+        }
+
+        m_attached.Clear();
+        Generation++;
+    }
+
+    /// <summary>The sprite's rectangle in the GPU copy's pixels, which may be half the picture's.</summary>
+    public static Rectangle SourceIn(Texture2D gpu, EngineTexture texture, Vellmora.Engine.Rendering.PixelRect source)
+    {
+        if (gpu.Width == texture.Width || texture.Width <= 0)
+        {
+            return new Rectangle(source.X, source.Y, source.Width, source.Height);
+        }
+
+        var factor = gpu.Width / (float)texture.Width;
+        var left = (int)MathF.Round(source.X * factor);
+        var top = (int)MathF.Round(source.Y * factor);
+        var right = (int)MathF.Round((source.X + source.Width) * factor);
+        var bottom = (int)MathF.Round((source.Y + source.Height) * factor);
+        return new Rectangle(left, top, Math.Max(1, right - left), Math.Max(1, bottom - top));
+    }
 
     /// <summary>A picture not ready yet is skipped (and hurried) instead of decoded on this thread.</summary>
     public bool DeferMissing { get; set; }
@@ -111,7 +169,7 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        var picture = pending ?? PictureDecoder.Decode(texture);
+        var picture = pending ?? PictureDecoder.Decode(texture, Divisor);
         Upload(picture, int.MaxValue);
         if (pending is not null)
         {
@@ -174,6 +232,7 @@ internal sealed class TextureCache : IDisposable
         if (picture.RowsUploaded == picture.Height)
         {
             texture.BackendHandle = gpu;
+            m_attached.Add(texture);
         }
 
         return rows * rowBytes;

@@ -130,7 +130,7 @@ internal sealed class WorldRenderer
 
         var transform = renderer.Transform;
         var size = renderer.DrawSize * transform.Scale;
-        var source = sprite.Source;
+        var source = TextureCache.SourceIn(texture, sprite.Texture, sprite.Source);
         if (size.X == 0 || size.Y == 0 || source.Width <= 0 || source.Height <= 0)
         {
             return;
@@ -162,7 +162,7 @@ internal sealed class WorldRenderer
         batch.Draw(
             texture,
             position,
-            new Rectangle(source.X, source.Y, source.Width, source.Height),
+            source,
             ColorConversion.Premultiplied(renderer.Color),
             -transform.Rotation * DegreesToRadians,
             origin,

@@ -30,6 +30,38 @@ public sealed class PictureDecoderTests
     }
 
     [Fact]
+    public void A_large_picture_is_halved_by_averaging_each_block_and_repeating_an_odd_last_row_and_column()
+    {
+        // Red rises by 1 a column, green by 1 a row (opaque): 513 x 3 becomes 257 x 2.
+        var size = PictureDecoder.HalvedFromSize + 1;
+        var texture = Texture.FromPng("p", PngFile.Rgba(size, 3, (x, y) => ((byte)(x % 200), (byte)(y * 10), 0, 255)))!;
+
+        var picture = PictureDecoder.Decode(texture, divisor: 2);
+
+        Assert.Equal((257, 2), (picture.Width, picture.Height));
+        (int R, int G, int A) At(int x, int y)
+        {
+            var i = ((y * picture.Width) + x) * 4;
+            return (picture.Pixels![i], picture.Pixels[i + 1], picture.Pixels[i + 3]);
+        }
+
+        Assert.Equal((1, 5, 255), At(0, 0));                      // (0 + 1 + 0 + 1) / 4, (0 + 0 + 10 + 10) / 4
+        Assert.Equal((11, 20, 255), At(5, 1));                    // the last row repeats: green (20 + 20 + 20 + 20) / 4
+        Assert.Equal((512 % 200, 5, 255), At(256, 0));            // the last column repeats
+    }
+
+    [Fact]
+    public void A_small_picture_keeps_its_pixels_when_large_ones_are_halved()
+    {
+        var texture = Texture.FromPng("p", PngFile.Rgba(4, 2, (x, y) => ((byte)(x * 60), (byte)(y * 60), 7, 255)))!;
+
+        var picture = PictureDecoder.Decode(texture, divisor: 2);
+
+        Assert.Equal((4, 2), (picture.Width, picture.Height));
+        Assert.Equal(PictureDecoder.Decode(texture).Pixels, picture.Pixels);
+    }
+
+    [Fact]
     public void A_damaged_picture_comes_back_with_its_fault_and_no_pixels()
     {
         var png = PngFile.Rgba(4, 4, (_, _) => (1, 2, 3, 4));

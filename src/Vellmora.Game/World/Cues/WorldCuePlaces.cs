@@ -11,6 +11,9 @@ public sealed class WorldCuePlaces : ISoundCuePlaces
     /// <summary>From the player's feet to the middle of a cue beside the head, in world units: clear of the figure.</summary>
     public static readonly Vector2 BesideHead = new(1.05f, 0.95f);
 
+    /// <summary>The cue goes right of the player unless the player stands in the screen's right third: the left edge is the sea's.</summary>
+    private const float RightSideLimit = 2f / 3f;
+
     /// <summary>From a lantern-room bracket's stuff to its cue on the glass above it.</summary>
     public static readonly Vector2 AboveBracket = new(0f, 1.25f);
 
@@ -38,9 +41,9 @@ public sealed class WorldCuePlaces : ISoundCuePlaces
             return null;
         }
 
-        // On the side of the player with more room, so it stays on the screen.
+        // Right of the player, clear of the sea's cues at the left edge, unless that leaves the screen.
         var feet = player.SceneObject.Transform.Position;
-        var right = UiWorldAnchor.WorldToDesign(camera, feet).X < Canvas.DesignSize.X / 2f;
+        var right = UiWorldAnchor.WorldToDesign(camera, feet).X < Canvas.DesignSize.X * RightSideLimit;
         return UiWorldAnchor.WorldToDesign(camera, feet + new Vector2(right ? BesideHead.X : -BesideHead.X, BesideHead.Y));
     }
 

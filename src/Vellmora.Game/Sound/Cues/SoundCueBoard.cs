@@ -21,8 +21,8 @@ public sealed class SoundCueBoard : Component, ISoundHeard
     public const float SlotScale = 0.5f;
     public const float GlassScale = 0.8f;
 
-    /// <summary>The caption line on the shore: under the memory row and its cues, left of the guides.</summary>
-    public static readonly Vector2 ShoreCaption = new(300f, 290f);
+    /// <summary>The caption line on the shore: under the memory row and its cues, left of the guides' labels, above the sea's cues.</summary>
+    public static readonly Vector2 ShoreCaption = new(195f, 274f);
 
     /// <summary>In the lantern room: over the floor, clear of the brackets and the glass.</summary>
     public static readonly Vector2 LanternCaption = new(320f, 930f);

@@ -39,6 +39,14 @@ public sealed class DamagedArchiveTests : IClassFixture<DamagedArchives>, IDispo
         ["zip64 uncompressed size beyond 63 bits"] = z => SetTopBit(z, z.Zip64FieldData(z.Entries[1])),
         ["zip64 compressed size beyond 63 bits"] = z => SetTopBit(z, z.Zip64FieldData(z.Entries[1]) + 8),
         ["zip64 local header offset beyond 63 bits"] = z => SetTopBit(z, z.Zip64FieldData(z.Entries[1]) + 16),
+        ["central sizes between the largest array and int.MaxValue"] = z => CentralSizes(z, z.Entries[1], 0x7FFFFFD0),
+        ["both headers' sizes between the largest array and int.MaxValue"] = z => LocalSizes(CentralSizes(z, z.Entries[1], 0x7FFFFFD0), z, z.Entries[1], 0x7FFFFFD0),
+        ["both headers' sizes one byte longer"] = z => LocalSizes(CentralSizes(z, z.Entries[^1], 8), z, z.Entries[^1], 8),
+        ["central crc changed"] = z => Put32(z, z.Entries[1].Header + 16, 0x12345678),
+        ["70,000 bytes behind the end record"] = z => [.. z.Bytes, .. new byte[70_000]],
+        ["both headers' sizes one byte shorter"] = z => LocalSizes(CentralSizes(z, z.Entries[1], 4), z, z.Entries[1], 4),
+        ["one data byte changed"] = z => Put8(z, DataStart(z, z.Entry("assets/b.txt")), (byte)'B'),
+        ["both headers' crc changed"] = z => Put32(Put32(z, z.Entries[1].Header + 16, 0x12345678), z.LocalHeader(z.Entries[1]) + 14, 0x12345678),
     };
 
     private readonly DamagedArchives m_archives;
@@ -76,6 +84,12 @@ public sealed class DamagedArchiveTests : IClassFixture<DamagedArchives>, IDispo
     [InlineData(DamagedArchives.Zip64Record, "zip64 uncompressed size beyond 63 bits", "FieldTooBigUncompressedSize")]
     [InlineData(DamagedArchives.Zip64Fields, "zip64 compressed size beyond 63 bits", "FieldTooBigCompressedSize")]
     [InlineData(DamagedArchives.Zip64Fields, "zip64 local header offset beyond 63 bits", "FieldTooBigLocalHeaderOffset")]
+    [InlineData(DamagedArchives.Plain, "central sizes between the largest array and int.MaxValue", "Local file header does not match the central directory")]
+    [InlineData(DamagedArchives.Plain, "both headers' sizes between the largest array and int.MaxValue", "Entry data runs past its bounds")]
+    [InlineData(DamagedArchives.Zip64Fields, "both headers' sizes between the largest array and int.MaxValue", "Entry data runs past its bounds")]
+    [InlineData(DamagedArchives.Plain, "both headers' sizes one byte longer", "Entry data runs past its bounds")]
+    [InlineData(DamagedArchives.Plain, "central crc changed", "Local file header does not match the central directory")]
+    [InlineData(DamagedArchives.Plain, "70,000 bytes behind the end record", "SignatureConstant")]
     public async Task Building_FailsWithTheArchiveError(string archive, string damage, string message)
     {
         var package = m_directory.PathOf("damaged.pak");
@@ -102,7 +116,73 @@ public sealed class DamagedArchiveTests : IClassFixture<DamagedArchives>, IDispo
         Assert.Equal("charlie", StreamingAssetStream.ReadAllText("c.txt"));
     }
 
+    [Theory]
+    [InlineData(DamagedArchives.Plain, "both headers' sizes one byte shorter")]
+    [InlineData(DamagedArchives.Plain, "one data byte changed")]
+    [InlineData(DamagedArchives.Plain, "both headers' crc changed")]
+    [InlineData(DamagedArchives.Zip64Fields, "one data byte changed")]
+    [InlineData(DamagedArchives.Commented, "one data byte changed")]
+    public async Task ReadingADamagedEntry_FailsInsteadOfServingWrongBytes(string archive, string damage)
+    {
+        var package = m_directory.PathOf("damaged.pak");
+        await File.WriteAllBytesAsync(package, s_damages[damage](m_archives.Layout(archive)));
+        await PackageIndex.BuildWithTimeoutAsync(package);
+
+        Assert.Throws<IOException>(() => StreamingAssetStream.ReadAllBytes("b.txt"));
+        using (var stream = StreamingAssetStream.OpenRead("b.txt"))
+        {
+            Assert.Throws<IOException>(() => stream.CopyTo(Stream.Null));
+        }
+
+        Assert.Equal("alpha", StreamingAssetStream.ReadAllText("a.txt"));
+        using var whole = new StreamReader(StreamingAssetStream.OpenRead("c.txt"));
+        Assert.Equal("charlie", whole.ReadToEnd());
+    }
+
     public void Dispose() => m_directory.Dispose();
+
+    private static int DataStart(ZipLayout layout, ZipLayout.CentralEntry entry)
+    {
+        var local = layout.LocalHeader(entry);
+        return local + 30 + BinaryPrimitives.ReadUInt16LittleEndian(layout.Bytes.AsSpan(local + 26))
+            + BinaryPrimitives.ReadUInt16LittleEndian(layout.Bytes.AsSpan(local + 28));
+    }
+
+    /// <summary>Both size fields of the entry's central header (or its Zip64 field, when the header defers to it).</summary>
+    private static byte[] CentralSizes(ZipLayout layout, ZipLayout.CentralEntry entry, uint size)
+    {
+        var bytes = layout.Bytes.ToArray();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(entry.Header + 20)) == uint.MaxValue)
+        {
+            var field = layout.Zip64FieldData(entry);
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(field), size);
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(field + 8), size);
+            return bytes;
+        }
+
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(entry.Header + 20), size);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(entry.Header + 24), size);
+        return bytes;
+    }
+
+    /// <summary>Both size fields of the entry's local header, unless they defer to a Zip64 field.</summary>
+    private static byte[] LocalSizes(byte[] bytes, ZipLayout layout, ZipLayout.CentralEntry entry, uint size)
+    {
+        var local = layout.LocalHeader(entry);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(local + 18)) != uint.MaxValue)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(local + 18), size);
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(local + 22), size);
+        }
+
+        return bytes;
+    }
+
+    private static byte[] Put32(byte[] bytes, int position, uint value)
+    {
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(position), value);
+        return bytes;
+    }
 
     private static byte[] Put8(ZipLayout layout, int position, byte value) => Put8(layout.Bytes.ToArray(), position, value);
 

@@ -18,15 +18,21 @@ public static class CRC32
         return GetCrc32(data.AsSpan());
     }
 
-    public static uint GetCrc32(ReadOnlySpan<byte> data)
+    public static uint GetCrc32(ReadOnlySpan<byte> data) => Append(0, data);
+
+    /// <summary>
+    /// The CRC-32 of the bytes that gave <paramref name="crc"/> followed by <paramref name="data"/>, so a
+    /// stream read in pieces is checked as it goes; the CRC of nothing is 0.
+    /// </summary>
+    public static uint Append(uint crc, ReadOnlySpan<byte> data)
     {
-        var crc = 0xFFFFFFFFu;
+        var running = ~crc;
         for (var offset = 0; offset < data.Length; offset += BUFFER_SIZE)
         {
-            crc = Update(crc, data.Slice(offset, Math.Min(BUFFER_SIZE, data.Length - offset)));
+            running = Update(running, data.Slice(offset, Math.Min(BUFFER_SIZE, data.Length - offset)));
         }
 
-        return ~crc;
+        return ~running;
     }
 
     private static uint Update(uint crc, ReadOnlySpan<byte> block)

@@ -18,9 +18,14 @@ public sealed class PackageAssetSource : IAssetSource
     {
         ArgumentNullException.ThrowIfNull(packagePath);
         var full = Path.GetFullPath(packagePath);
-        if (!File.Exists(full))
+        switch (GuardedFile.KindOf(full))
         {
-            throw new PackageOpenException(full, "the file does not exist");
+            case FileKind.Missing:
+                throw new PackageOpenException(full, "the file does not exist");
+            case FileKind.Directory:
+                throw new PackageOpenException(full, "it is a directory, not a file");
+            case FileKind.Special:
+                throw new PackageOpenException(full, "it is not a regular file (a pipe, socket or device)");
         }
 
         try

@@ -1,4 +1,6 @@
 using System.Text;
+using Vellmora.Engine.Storage;
+using Vellmora.Framework.Core.Prefs;
 
 namespace com.quillon.tarnwick.ResourceManagement;
 
@@ -142,7 +144,8 @@ public static partial class StreamingAssetStream
                 throw new IOException("Cannot seek to the entry's data: " + path);
             }
 
-            if (info.size > int.MaxValue)
+            // The index checked the size against the package; this is the limit of one array.
+            if (info.size > Array.MaxLength)
             {
                 throw new IOException("The entry is too large to read into one array: " + path);
             }
@@ -160,6 +163,11 @@ public static partial class StreamingAssetStream
                 total += read;
             }
 
+            if (CRC32.GetCrc32(bytes) != info.crc32)
+            {
+                throw new IOException("The entry is damaged (its CRC-32 does not match): " + path);
+            }
+
             return bytes;
         }
 
@@ -170,7 +178,7 @@ public static partial class StreamingAssetStream
             var file = OpenPackageFile(info.readPath);
             try
             {
-                return new ReadOnlyStream(file, info.offset, info.size, leaveOpen: false);
+                return new CheckedEntryStream(new ReadOnlyStream(file, info.offset, info.size, leaveOpen: false), info.crc32, path);
             }
             catch
             {
@@ -187,6 +195,8 @@ public static partial class StreamingAssetStream
             ArgumentNullException.ThrowIfNull(paths);
             ArgumentNullException.ThrowIfNull(parts);
 
+            // A FIFO or device in the package's place would block the open or never end.
+            GuardedFile.EnsureRegular(apkPath);
             using var file = new FileStream(apkPath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
             using var stream = new BufferedStream(file, CentralDirectoryBufferSize);
             using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
@@ -231,13 +241,30 @@ public static partial class StreamingAssetStream
 
             for (var i = 0; i < parts.Count; i++)
             {
-                stream.Seek(parts[i].offset, SeekOrigin.Begin);
-                if (!ZipLocalFileHeader.TrySkipBlock(reader))
+                // Every entry lies in front of the central directory; checked before anything is read or allocated.
+                var part = parts[i];
+                if (part.offset < 0 || part.offset >= centralDirectoryStart)
                 {
                     throw new ZipArchiveException("Local file header corrupt");
                 }
 
-                parts[i] = parts[i] with { offset = stream.Position };
+                stream.Seek(part.offset, SeekOrigin.Begin);
+                if (!ZipLocalFileHeader.TryReadBlock(reader, out var local))
+                {
+                    throw new ZipArchiveException("Local file header corrupt");
+                }
+
+                if (local.Contradict(part.crc32, part.size))
+                {
+                    throw new ZipArchiveException("Local file header does not match the central directory");
+                }
+
+                if (part.size < 0 || part.size > centralDirectoryStart - stream.Position)
+                {
+                    throw new ZipArchiveException("Entry data runs past its bounds");
+                }
+
+                parts[i] = part with { offset = stream.Position };
             }
         }
 

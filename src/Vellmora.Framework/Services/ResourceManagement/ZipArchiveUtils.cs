@@ -3,6 +3,9 @@ namespace com.quillon.tarnwick.ResourceManagement;
 /// <summary>Finds where an archive's central directory lies and how many entries it holds.</summary>
 public static class ZipArchiveUtils
 {
+    /// <summary>The archive comment behind the end record is at most this long, so the record lies that close to the end.</summary>
+    public const int MaxCommentLength = ushort.MaxValue;
+
     /// <summary>
     /// Locates the end-of-central-directory record (and, when its fields are saturated, the Zip64 record)
     /// and reads the central directory's start and expected entry count from it.
@@ -21,7 +24,7 @@ public static class ZipArchiveUtils
         {
             // The smallest record (signature plus fixed fields) ends the file, so the search starts in front of its fields.
             stream.Seek(-ZipEndOfCentralDirectoryBlock.SizeOfBlockWithoutSignature, SeekOrigin.End);
-            if (!ZipHelper.SeekBackwardsToSignature(stream, ZipEndOfCentralDirectoryBlock.SignatureConstant))
+            if (!ZipHelper.SeekBackwardsToSignature(stream, ZipEndOfCentralDirectoryBlock.SignatureConstant, MaxCommentLength))
             {
                 throw new ZipArchiveException("SignatureConstant");
             }
@@ -46,7 +49,8 @@ public static class ZipArchiveUtils
                 || block.NumberOfEntriesInTheCentralDirectory == ZipHelper.Mask16Bit)
             {
                 stream.Seek(signaturePosition - Zip64EndOfCentralDirectoryLocator.SizeOfBlockWithoutSignature, SeekOrigin.Begin);
-                if (ZipHelper.SeekBackwardsToSignature(stream, Zip64EndOfCentralDirectoryLocator.SignatureConstant))
+                // The locator lies right in front of the end record, or nowhere.
+                if (ZipHelper.SeekBackwardsToSignature(stream, Zip64EndOfCentralDirectoryLocator.SignatureConstant, 0))
                 {
                     ReadZip64EndOfCentralDirectory(stream, reader, ref expectedNumberOfEntries, ref centralDirectoryStart);
                 }

@@ -55,22 +55,32 @@ public static class ZipHelper
     }
 
     /// <summary>
-    /// Searches backwards from the current position for the little-endian <paramref name="signature"/>.
-    /// On success the stream stands on the signature's first byte.
+    /// Searches backwards from the current position for the little-endian <paramref name="signature"/>,
+    /// looking at most <paramref name="maxDistance"/> bytes back. On success the stream stands on the
+    /// signature's first byte.
     /// </summary>
-    /// <remarks>No distance limit: the search may run back to the first byte of the file.</remarks>
-    public static bool SeekBackwardsToSignature(Stream stream, uint signature)
+    /// <remarks>The format bounds where each record can lie; looking further only costs time on a damaged file.</remarks>
+    public static bool SeekBackwardsToSignature(Stream stream, uint signature, long maxDistance)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxDistance);
 
         var buffer = new byte[BackwardsSeekingBufferSize];
+        var start = stream.Position;
+        var lowest = Math.Max(0, start - maxDistance - sizeof(uint));
         uint running = 0;
         bool reachedStart;
         do
         {
             var pointer = SeekBackwardsAndRead(stream, buffer, out reachedStart);
+            var blockStart = stream.Position;
             for (; pointer >= 0; pointer--)
             {
+                if (blockStart + pointer < lowest)
+                {
+                    return false;
+                }
+
                 running = (running << 8) | buffer[pointer];
                 if (running == signature)
                 {

@@ -12,15 +12,26 @@ public static class ZipLocalFileHeader
     // From behind the signature to the name length field.
     private const int FixedFieldsBeforeLengths = 22;
 
+    /// <summary>The bit of the flags that moves the CRC and sizes into a descriptor behind the data.</summary>
+    public const ushort DataDescriptorFlag = 0x0008;
+
     /// <summary>
     /// Steps over the local header at the reader's position so that the stream stands on the entry's
     /// first data byte. The header's own name and extra lengths count, not the central directory's.
     /// </summary>
     /// <returns>False when the header's signature is wrong or the header runs past the end of the file.</returns>
-    public static bool TrySkipBlock(BinaryReader reader)
+    public static bool TrySkipBlock(BinaryReader reader) => TryReadBlock(reader, out _);
+
+    /// <summary>
+    /// Reads the local header at the reader's position (its flags, CRC and sizes, which the index checks
+    /// against the central directory) and leaves the stream on the entry's first data byte.
+    /// </summary>
+    /// <returns>False when the header's signature is wrong or the header runs past the end of the file.</returns>
+    public static bool TryReadBlock(BinaryReader reader, out LocalFileFields fields)
     {
         ArgumentNullException.ThrowIfNull(reader);
 
+        fields = default;
         var stream = reader.BaseStream;
         var length = stream.Length;
         // Checked before every read, so a header cut short reports false instead of ending the stream.
@@ -34,7 +45,13 @@ public static class ZipLocalFileHeader
             return false;
         }
 
-        stream.Seek(FixedFieldsBeforeLengths, SeekOrigin.Current);
+        _ = reader.ReadUInt16();
+        var flags = reader.ReadUInt16();
+        _ = reader.ReadUInt16();
+        _ = reader.ReadUInt32();
+        var crc = reader.ReadUInt32();
+        var compressedSize = reader.ReadUInt32();
+        var uncompressedSize = reader.ReadUInt32();
         var filenameLength = reader.ReadUInt16();
         var extraFieldLength = reader.ReadUInt16();
         if (length - stream.Position < filenameLength + extraFieldLength)
@@ -43,6 +60,7 @@ public static class ZipLocalFileHeader
         }
 
         stream.Seek(filenameLength + extraFieldLength, SeekOrigin.Current);
+        fields = new LocalFileFields(flags, crc, compressedSize, uncompressedSize);
         return true;
     }
 }

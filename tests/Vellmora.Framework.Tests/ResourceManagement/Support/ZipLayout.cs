@@ -77,6 +77,28 @@ internal sealed class ZipLayout
     public uint LocalHeaderOffsetField(CentralEntry entry) =>
         BinaryPrimitives.ReadUInt32LittleEndian(Bytes.AsSpan(entry.Header + 42));
 
+    /// <summary>The position of the entry's local header, from the Zip64 field when the header defers to it.</summary>
+    public int LocalHeader(CentralEntry entry)
+    {
+        var offset = LocalHeaderOffsetField(entry);
+        if (offset != uint.MaxValue)
+        {
+            return (int)offset;
+        }
+
+        // The Zip64 field holds the saturated values in order: uncompressed size, compressed size, offset.
+        var field = Zip64FieldData(entry);
+        foreach (var sizeField in new[] { 24, 20 })
+        {
+            if (BinaryPrimitives.ReadUInt32LittleEndian(Bytes.AsSpan(entry.Header + sizeField)) == uint.MaxValue)
+            {
+                field += 8;
+            }
+        }
+
+        return (int)BinaryPrimitives.ReadUInt64LittleEndian(Bytes.AsSpan(field));
+    }
+
     private static int LastIndexOf(byte[] bytes, byte[] pattern) => bytes.AsSpan().LastIndexOf(pattern);
 
     /// <param name="Header">The position of the central directory header.</param>

@@ -2,6 +2,7 @@ using com.quillon.tarnwick.ResourceManagement;
 using Vellmora.Framework.Services.Packaging;
 using Vellmora.Framework.Tests.ResourceManagement;
 using Vellmora.Framework.Tests.ResourceManagement.Support;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Framework.Tests.Services.Packaging;
 
@@ -39,14 +40,28 @@ public sealed class PackageAssetSourceTests : IDisposable
     [Theory]
     [InlineData("missing", "the file does not exist")]
     [InlineData("truncated", "damaged archive (SignatureConstant)")]
-    public void A_missing_or_damaged_package_names_the_file_and_the_fault(string kind, string fault)
+    [InlineData("fifo", "it is not a regular file (a pipe, socket or device)")]
+    [InlineData("device", "it is not a regular file (a pipe, socket or device)")]
+    [InlineData("directory", "it is a directory, not a file")]
+    public void A_missing_damaged_or_non_regular_package_names_the_file_and_the_fault_without_blocking(string kind, string fault)
     {
         var package = m_directory.PathOf("game.pak");
-        if (kind == "truncated")
+        switch (kind)
         {
-            PythonZip.Write(package, [ArchiveEntry.Text("assets/a.txt", "a")]);
-            var bytes = File.ReadAllBytes(package);
-            File.WriteAllBytes(package, bytes[..(bytes.Length / 3)]);
+            case "truncated":
+                PythonZip.Write(package, [ArchiveEntry.Text("assets/a.txt", "a")]);
+                var bytes = File.ReadAllBytes(package);
+                File.WriteAllBytes(package, bytes[..(bytes.Length / 3)]);
+                break;
+            case "fifo":
+                SpecialFiles.Make(package, SpecialFiles.Kind.Fifo);
+                break;
+            case "device":
+                SpecialFiles.Make(package, SpecialFiles.Kind.Device);
+                break;
+            case "directory":
+                SpecialFiles.Make(package, SpecialFiles.Kind.Directory);
+                break;
         }
 
         var error = Assert.Throws<PackageOpenException>(() => PackageAssetSource.Open(package));

@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
-using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Content.Text;
 
@@ -16,6 +15,9 @@ namespace Vellmora.Content.Text;
 internal static class FontSubsetter
 {
     public const string Program = "pyftsubset";
+
+    /// <summary>The largest face takes seconds; a subsetter stuck past this is stopped.</summary>
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(5);
 
     private static readonly string[] s_options =
     [
@@ -44,37 +46,29 @@ internal static class FontSubsetter
             string characters = Path.Combine(directory, "characters.txt");
             string output = Path.Combine(directory, "subset");
             File.WriteAllText(characters, list);
-            var start = new ProcessStartInfo(Program)
+            List<string> arguments =
+            [
+                path,
+                string.Create(CultureInfo.InvariantCulture, $"--font-number={faceIndex}"),
+                "--unicodes-file=" + characters,
+                "--output-file=" + output,
+                .. s_options,
+            ];
+            ChildProcessResult result = ChildProcess.Run(Program, arguments, s_timeout);
+            if (result.Problem is not null)
             {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                CreateNoWindow = true,
-            };
-            start.ArgumentList.Add(path);
-            start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"--font-number={faceIndex}"));
-            start.ArgumentList.Add("--unicodes-file=" + characters);
-            start.ArgumentList.Add("--output-file=" + output);
-            foreach (string option in s_options)
-            {
-                start.ArgumentList.Add(option);
+                throw new InvalidDataException(result.Problem.Contains("not available", StringComparison.Ordinal)
+                    ? result.Problem + ": install the Debian package fonttools"
+                    : result.Problem);
             }
 
-            using Process process = Process.Start(start) ?? throw new InvalidDataException($"{Program} did not start");
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            _ = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0 || !File.Exists(output))
+            if (result.ExitCode != 0 || !File.Exists(output))
             {
-                string said = errors.GetAwaiter().GetResult().Trim().Split('\n')[^1];
-                throw new InvalidDataException($"{Program} could not cut it down (exit {process.ExitCode}): {said}");
+                string said = result.Errors.Trim().Split('\n')[^1];
+                throw new InvalidDataException($"{Program} could not cut it down (exit {result.ExitCode}): {said}");
             }
 
             return File.ReadAllBytes(output);
-        }
-        catch (Win32Exception error)
-        {
-            throw new InvalidDataException($"{Program} is not available ({error.Message}): install the Debian package fonttools", error);
         }
         finally
         {

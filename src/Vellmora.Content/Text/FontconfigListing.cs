@@ -1,5 +1,4 @@
-using System.ComponentModel;
-using System.Diagnostics;
+using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Content.Text;
 
@@ -11,42 +10,26 @@ internal static class FontconfigListing
 {
     private const string ListFormat = @"%{file}\t%{index}\t%{family}\t%{style}\n";
 
-    /// <summary>Runs <c>fc-list</c> (no shell); none with the reason when it cannot be run.</summary>
+    /// <summary>How long fc-list may take: it reads a cache, and builds it on a first run.</summary>
+    private static readonly TimeSpan s_timeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Runs <c>fc-list</c> (no shell, with a time limit); none with the reason when it cannot be run.</summary>
     public static string? Read(out string? problem)
     {
-        var start = new ProcessStartInfo("fc-list")
+        var result = ChildProcess.Run("fc-list", ["--format", ListFormat], s_timeout);
+        if (result.Problem is not null)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            CreateNoWindow = true,
-        };
-        start.ArgumentList.Add("--format");
-        start.ArgumentList.Add(ListFormat);
-        try
-        {
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                problem = "fc-list did not start";
-                return null;
-            }
-
-            var errors = process.StandardError.ReadToEndAsync();
-            var listing = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(10_000) || process.ExitCode != 0)
-            {
-                problem = $"fc-list failed: {errors.GetAwaiter().GetResult().Trim()}";
-                return null;
-            }
-
-            problem = null;
-            return listing;
-        }
-        catch (Win32Exception error)
-        {
-            problem = $"fc-list is not available ({error.Message})";
+            problem = result.Problem;
             return null;
         }
+
+        if (result.ExitCode != 0)
+        {
+            problem = $"fc-list failed: {result.Errors.Trim()}";
+            return null;
+        }
+
+        problem = null;
+        return result.Output;
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using Vellmora.Engine.Diagnostics;
 
 namespace Vellmora.Desktop.Startup;
 
@@ -165,7 +166,7 @@ internal static class CommandLine
         {
             if (ValueOrNone(result.GetValueOrDefault<string?>) is { } level && !PreviewLaunch.IsLevel(level))
             {
-                result.AddError($"--preview {level}: not a level (one of {string.Join(", ", PreviewLaunch.LevelNames)}).");
+                result.AddError($"--preview {LogText.Quote(level)}: not a level (one of {string.Join(", ", PreviewLaunch.LevelNames)}).");
             }
         });
         s_soundCues.Validators.Add(static result =>
@@ -175,9 +176,23 @@ internal static class CommandLine
                 result.AddError($"--sound-cues {cues}: give on or off.");
             }
         });
+        foreach (var option in new[] { s_language, s_dataDirectory, s_inputScript, s_recordAudio, s_benchOut, s_preview })
+        {
+            RejectEmpty(option);
+        }
+
         root.Validators.Add(ValidateCombination);
         return root;
     }
+
+    /// <summary>An empty value (--data-dir '') would mean "here" or nothing at all; it is a mistake in the command line.</summary>
+    private static void RejectEmpty(Option<string?> option) => option.Validators.Add(result =>
+    {
+        if (ValueOrNone(result.GetValueOrDefault<string?>) is { } value && string.IsNullOrWhiteSpace(value))
+        {
+            result.AddError($"{option.Name}: the value is empty.");
+        }
+    });
 
     private static void ValidateCombination(CommandResult result)
     {
@@ -229,7 +244,7 @@ internal static class CommandLine
             return frames;
         }
 
-        result.AddError($"--frames {text}: the number of frames must be a whole number from 1.");
+        result.AddError($"--frames {LogText.Quote(text)}: the number of frames must be a whole number from 1.");
         return null;
     }
 

@@ -6,6 +6,7 @@ using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Localization;
+using Vellmora.Engine.Storage;
 using Vellmora.Engine.Ui;
 using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
@@ -46,11 +47,28 @@ internal static class GameLauncher
 
         // The bench plays the last day: in a fresh directory, so nobody's progress is touched.
         using var benchDirectory = options.Bench ? new TemporaryDirectory("vellmora-bench-") : null;
-        var paths = ApplicationPaths.ForDesktop(benchDirectory?.Path ?? options.DataDirectory);
+        ApplicationPaths paths;
+        try
+        {
+            paths = ApplicationPaths.ForDesktop(benchDirectory?.Path ?? options.DataDirectory);
+        }
+        catch (DataDirectoryException fault)
+        {
+            error.WriteLine($"vellmora: no place for saves and logs: {fault.Message}.");
+            return ExitCodes.Failure;
+        }
+
+        // Saves into a file or a device would fail one by one for the whole run.
+        if (GuardedFile.KindOf(paths.PersistentDataPath) is FileKind.Regular or FileKind.Special)
+        {
+            error.WriteLine($"vellmora: the data directory {paths.PersistentDataPath} is a file, not a directory.");
+            return ExitCodes.Failure;
+        }
+
         var runtime = new EngineRuntime(paths);
         if (options.Language is { } language && runtime.Localization.Find(language) is null)
         {
-            error.WriteLine($"vellmora: --lang {language}: not a language of the game (en, ja, zh-Hans, zh-Hant or ko).");
+            error.WriteLine($"vellmora: --lang {LogText.Quote(language)}: not a language of the game (en, ja, zh-Hans, zh-Hant or ko).");
             return ExitCodes.Usage;
         }
 
@@ -117,12 +135,24 @@ internal static class GameLauncher
             return ExitCodes.Failure;
         }
 
+        if (recorder is not null)
+        {
+            // A recording that cannot go on ends the run like its last frame, and the run fails.
+            recorder.Faulted += reason =>
+            {
+                runtime.Log.Error($"Cannot write the audio recording {options.RecordAudioPath}: {reason}; it keeps the {recorder.FramesWritten} frames written before.");
+                runtime.Application.Quit();
+            };
+        }
+
         using var signals = new QuitOnSignal(runtime.Application);
         try
         {
-            return options.Headless
+            var exitCode = options.Headless
                 ? RunHeadless(runtime, options, script, output, recorder)
                 : WindowLaunch.Run(runtime, options, script, output, recorder);
+            recorder?.Dispose();
+            return recorder?.Fault is null ? exitCode : ExitCodes.Failure;
         }
         finally
         {
@@ -169,7 +199,7 @@ internal static class GameLauncher
         script = null;
         try
         {
-            script = InputScript.Parse(File.ReadAllText(path));
+            script = InputScript.Parse(GuardedFile.ReadAllText(path, InputScript.MaxFileBytes));
             return true;
         }
         catch (FormatException fault)
@@ -178,7 +208,7 @@ internal static class GameLauncher
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"vellmora: cannot read the input script {path}: {fault.Message}");
+            error.WriteLine($"vellmora: cannot read the input script {path}: {LogText.Quote(fault.Message, 200)}");
         }
 
         return false;

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Vellmora.Desktop.Bench;
 using Vellmora.Desktop.Sharing;
 using Vellmora.Engine.Audio;
+using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.MonoGame.Hosting;
@@ -61,12 +62,23 @@ internal static class WindowLaunch
 
                 bench?.Attach(host);
                 host.Run();
+                if (host.FailedScreenshots > 0)
+                {
+                    return ExitCodes.Failure;
+                }
+
                 if (bench is not null)
                 {
                     host.Dispose();
                     bench.Record.FloorFirstFrameMs = BareWindowStart.Measure(options.Fullscreen == true);
                     return BenchReport.Publish(bench.Record, options.BenchOutPath, output, runtime.Log) ? ExitCodes.Success : ExitCodes.Failure;
                 }
+            }
+            catch (Exception native) when (IsNativeLibraryFault(native))
+            {
+                var cause = native is TypeInitializationException { InnerException: { } inner } ? inner : native;
+                runtime.Log.Error($"Cannot start the window: a native library is missing or damaged ({cause.GetType().Name}: {LogText.Quote(cause.Message, 200)}).");
+                return ExitCodes.Failure;
             }
             catch (NoSuitableGraphicsDeviceException noDevice)
             {
@@ -81,6 +93,15 @@ internal static class WindowLaunch
 
         return ExitCodes.Success;
     }
+
+    /// <summary>A native library that is missing or damaged; MonoGame reports its own loader's failure as a plain exception.</summary>
+    private static bool IsNativeLibraryFault(Exception error) => error switch
+    {
+        DllNotFoundException or BadImageFormatException or EntryPointNotFoundException => true,
+        TypeInitializationException { InnerException: { } inner } => IsNativeLibraryFault(inner)
+            || inner.Message.StartsWith("Failed to load library", StringComparison.Ordinal),
+        _ => false,
+    };
 
     /// <summary>The bench's floor: a bare window, and the time from the process's start to its first presented frame.</summary>
     public static int RunBareWindow(LaunchOptions options, TextWriter output)

@@ -119,6 +119,9 @@ public sealed class WindowHost : Game
     public Action<long>? FrameDrawn { get; set; }
 
     /// <summary>Saves the picture as a PNG file after frame <paramref name="frame"/> is drawn.</summary>
+    /// <summary>Scheduled screenshots that could not be written; the run fails when there are any.</summary>
+    public int FailedScreenshots { get; private set; }
+
     public void ScheduleScreenshot(long frame, string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -416,14 +419,17 @@ public sealed class WindowHost : Game
         var target = m_capture!.Render(m_renderer!, m_batch!, m_runtime, picture);
         foreach (var path in scheduled)
         {
-            Save(target, path);
+            if (!Save(target, path))
+            {
+                FailedScreenshots++;
+            }
         }
 
         if (m_manualScreenshot)
         {
             m_manualScreenshot = false;
             var folder = Path.Combine(m_runtime.Application.Paths.PersistentDataPath, ScreenshotFiles.FolderName);
-            Save(target, ScreenshotFiles.NextPath(folder, TimeProvider.System.GetLocalNow()));
+            _ = Save(target, ScreenshotFiles.NextPath(folder, TimeProvider.System.GetLocalNow()));
         }
 
         GraphicsDevice.Clear(Color.Black);
@@ -432,16 +438,18 @@ public sealed class WindowHost : Game
         m_batch.End();
     }
 
-    private void Save(Texture2D picture, string path)
+    private bool Save(Texture2D picture, string path)
     {
         try
         {
             ScreenshotFiles.SavePng(picture, path);
             m_runtime.Log.Info($"Screenshot saved: {path}");
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             m_runtime.Log.Error($"Cannot save the screenshot {path}: {error.Message}");
+            return false;
         }
     }
 }

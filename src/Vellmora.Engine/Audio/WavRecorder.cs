@@ -5,7 +5,9 @@ namespace Vellmora.Engine.Audio;
 /// <summary>
 /// Records what the mixer renders to a stereo RIFF WAVE file, 16-bit PCM or 32-bit float. The sizes
 /// in the header are written when the recorder is closed, so the file is complete only after
-/// <see cref="Dispose"/>.
+/// <see cref="Dispose"/>. A write that fails (a full disk) stops the recording: <see cref="Fault"/>
+/// says why, <see cref="Faulted"/> is raised once, and the file keeps a valid header for the frames
+/// written whole before it.
 /// </summary>
 public sealed class WavRecorder : IAudioSink, IDisposable
 {
@@ -20,9 +22,9 @@ public sealed class WavRecorder : IAudioSink, IDisposable
     private readonly long m_start;
     private bool m_closed;
 
-    /// <summary>Creates (or replaces) the file at <paramref name="path"/>.</summary>
+    /// <summary>Creates (or replaces) the file at <paramref name="path"/>; unbuffered, so a full disk shows at the write that hit it.</summary>
     public WavRecorder(string path, WavSampleFormat format = WavSampleFormat.Pcm16, int sampleRate = AudioMixer.DefaultSampleRate)
-        : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), format, sampleRate, leaveOpen: false)
+        : this(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), format, sampleRate, leaveOpen: false)
     {
     }
 
@@ -48,6 +50,12 @@ public sealed class WavRecorder : IAudioSink, IDisposable
 
     public long FramesWritten { get; private set; }
 
+    /// <summary>Why the recording stopped early; none while it goes well.</summary>
+    public string? Fault { get; private set; }
+
+    /// <summary>Raised once, with <see cref="Fault"/>, when a write fails.</summary>
+    public event Action<string>? Faulted;
+
     private int BytesPerSample => m_format == WavSampleFormat.Pcm16 ? 2 : 4;
 
     private int HeaderLength => m_format == WavSampleFormat.Pcm16 ? 44 : 58;
@@ -55,6 +63,23 @@ public sealed class WavRecorder : IAudioSink, IDisposable
     public void Write(ReadOnlySpan<float> frames)
     {
         ObjectDisposedException.ThrowIf(m_closed, this);
+        if (Fault is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteFrames(frames);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Stop(error.Message);
+        }
+    }
+
+    private void WriteFrames(ReadOnlySpan<float> frames)
+    {
         var width = BytesPerSample;
         var chunk = m_buffer.Length / width;
         for (var offset = 0; offset < frames.Length; offset += chunk)
@@ -74,9 +99,14 @@ public sealed class WavRecorder : IAudioSink, IDisposable
             }
 
             m_stream.Write(bytes);
+            FramesWritten += part.Length / Channels;
         }
+    }
 
-        FramesWritten += frames.Length / Channels;
+    private void Stop(string reason)
+    {
+        Fault = reason;
+        Faulted?.Invoke(reason);
     }
 
     /// <summary>Completes the header and closes the file.</summary>
@@ -88,14 +118,45 @@ public sealed class WavRecorder : IAudioSink, IDisposable
         }
 
         m_closed = true;
-        var end = m_stream.Position;
-        m_stream.Position = m_start;
-        WriteHeader();
-        m_stream.Position = end;
-        m_stream.Flush();
-        if (!m_leaveOpen)
+        try
+        {
+            // Only whole frames count; a write torn by a full disk leaves a tail that is cut off.
+            var end = m_start + HeaderLength + (FramesWritten * Channels * BytesPerSample);
+            m_stream.Position = m_start;
+            WriteHeader();
+            m_stream.Flush();
+            if (m_stream.Length > end)
+            {
+                m_stream.SetLength(end);
+            }
+
+            m_stream.Position = end;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (Fault is null)
+            {
+                Stop(error.Message);
+            }
+        }
+        finally
+        {
+            if (!m_leaveOpen)
+            {
+                DisposeQuietly();
+            }
+        }
+    }
+
+    private void DisposeQuietly()
+    {
+        try
         {
             m_stream.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The header went out with the flush above, or the fault was told already.
         }
     }
 

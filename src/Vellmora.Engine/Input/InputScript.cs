@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vellmora.Engine.Diagnostics;
 
 namespace Vellmora.Engine.Input;
 
@@ -25,6 +26,12 @@ public sealed class InputScript
 
     public bool IsFinished => m_next >= m_events.Length && m_releaseAt.Count == 0 && m_padReleaseAt.Count == 0;
 
+    /// <summary>A script of a whole played game is well under a megabyte; a larger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
+    /// <summary>The longest line a script may have; a longer one is refused, not read or quoted whole.</summary>
+    public const int MaxLineLength = 1000;
+
     /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text)
     {
@@ -34,6 +41,10 @@ public sealed class InputScript
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            if (line.Length > MaxLineLength)
+            {
+                throw new FormatException($"Input script line {i + 1} is longer than {MaxLineLength} characters: {LogText.Quote(line)}");
+            }
             var comment = line.IndexOf('#', StringComparison.Ordinal);
             if (comment >= 0)
             {
@@ -112,7 +123,7 @@ public sealed class InputScript
 
     private static InputScriptEvent ParseLine(string[] words, int lineNumber, string original)
     {
-        FormatException Fault(string why) => new($"Input script line {lineNumber}: {why}: '{original}'");
+        FormatException Fault(string why) => new($"Input script line {lineNumber}: {why}: {LogText.Quote(original)}");
 
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
@@ -177,7 +188,7 @@ public sealed class InputScript
 
                 return new InputScriptEvent(frame, InputScriptAction.Stick, Key.None, new Vector2(tiltX, tiltY), lineNumber);
             default:
-                throw Fault($"unknown action '{words[1]}'");
+                throw Fault($"unknown action {LogText.Quote(words[1], 20)}");
         }
     }
 

@@ -320,6 +320,21 @@ public sealed class PreferenceStore
 
     private bool TryParse(byte[] image, Dictionary<string, PreferenceValue> values, out string fault)
     {
+        try
+        {
+            return TryParseDocument(image, values, out fault);
+        }
+        catch (InvalidOperationException error)
+        {
+            // A string that is not valid UTF-8 is only found when it is read.
+            values.Clear();
+            fault = "not JSON: " + error.Message;
+            return false;
+        }
+    }
+
+    private bool TryParseDocument(byte[] image, Dictionary<string, PreferenceValue> values, out string fault)
+    {
         JsonDocument document;
         try
         {

@@ -17,6 +17,11 @@ public sealed class CommandLineTests
     [InlineData("--seed -1: the seed must be a whole number", "--seed", "-1")]
     [InlineData("--seed 0x10: the seed must be a whole number", "--seed", "0x10")]
     [InlineData("--seed 18446744073709551616: the seed must be a whole number", "--seed", "18446744073709551616")]
+    [InlineData("--data-dir: the value is empty", "--headless", "--data-dir", "")]
+    [InlineData("--input-script: the value is empty", "--headless", "--input-script", " ")]
+    [InlineData("--record-audio: the value is empty", "--headless", "--record-audio", "")]
+    [InlineData("--lang: the value is empty", "--lang", "")]
+    [InlineData("--preview \"\\u001B[2Jnonsense", "--preview", "\u001b[2J" + "nonsense-level-name-long-enough-to-be-cut-short-in-the-line-that-names-it-to-the-user")]
     public async Task A_wrong_command_line_prints_the_problem_and_the_usage_on_stderr_and_exits_2(string problem, params string[] arguments)
     {
         var result = await DesktopApp.RunAsync(arguments);
@@ -34,7 +39,7 @@ public sealed class CommandLineTests
         var result = await DesktopApp.RunAsync("--headless", "--frames", "1", "--lang", "fr");
 
         Assert.True(result.ExitCode == 2, result.ToString());
-        Assert.Contains("--lang fr", result.Error, StringComparison.Ordinal);
+        Assert.Contains("--lang \"fr\"", result.Error, StringComparison.Ordinal);
     }
 
     [Fact]

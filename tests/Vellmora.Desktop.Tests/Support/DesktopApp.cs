@@ -36,9 +36,13 @@ internal static class DesktopApp
     }
 
     /// <summary>Runs the built executable in a window on a virtual screen of its own.</summary>
-    public static Task<ProcessResult> RunInWindowAsync(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
+    public static Task<ProcessResult> RunInWindowAsync(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null) =>
+        RunInWindowAsync(OutputDirectory, arguments, environment, timeout);
+
+    /// <summary>Runs the executable found in <paramref name="directory"/> in a window on a virtual screen of its own.</summary>
+    public static Task<ProcessResult> RunInWindowAsync(string directory, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string>? environment = null, TimeSpan? timeout = null)
     {
-        var (program, programArguments) = Command(OutputDirectory, arguments);
+        var (program, programArguments) = Command(directory, arguments);
         return ProcessRunner.RunAsync(VirtualScreen.Program, [.. VirtualScreen.Arguments, program, .. programArguments], timeout ?? DefaultTimeout, environment);
     }
 

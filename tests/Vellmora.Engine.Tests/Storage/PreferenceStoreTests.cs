@@ -122,6 +122,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, Open().GetInt("a"));
     }
 
+    /// <summary>Files the fuzz tests found faults with, each once a crash.</summary>
+    public static TheoryData<string, byte[]> FuzzFindings => new()
+    {
+        { "invalid UTF-8 in a key", [.. "{ \"a\xff"u8, 0xFF, .. "\": { \"int\": 1 } }"u8] },
+        { "invalid UTF-8 in a string value", [.. "{ \"a\": { \"string\": \""u8, 0xC3, 0x28, .. "\" } }"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FuzzFindings))]
+    public void A_file_the_fuzz_tests_found_faults_with_reads_as_damaged(string why, byte[] image)
+    {
+        _ = why;
+        Directory.CreateDirectory(m_directory);
+        File.WriteAllBytes(FilePath, image);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal([PreferenceStore.LostNotice], TakeNotices());
+    }
+
     [Fact]
     public void Entries_without_a_readable_value_are_skipped_and_the_rest_kept()
     {

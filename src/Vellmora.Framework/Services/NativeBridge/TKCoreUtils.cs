@@ -114,7 +114,8 @@ public static partial class TKCoreUtils
         }
         catch (JsonException error)
         {
-            if (text.Length > 0)
+            // Read on every call, so the same damaged file is told once, not at every look-up.
+            if (text.Length > 0 && !string.Equals(Interlocked.Exchange(ref s_lastDamagedGameConf, text), text, StringComparison.Ordinal))
             {
                 FrameworkLog.LogWarning(LogTag + GAME_CONF_FILE_NAME + " is not a game configuration: " + error.Message);
             }
@@ -122,6 +123,8 @@ public static partial class TKCoreUtils
             return defaults;
         }
     }
+
+    private static string? s_lastDamagedGameConf;
 
     /// <summary>The MD5 digest of the UTF-8 bytes, as 32 lower-case hexadecimal digits.</summary>
     public static string GetMD5Hash(string msg)

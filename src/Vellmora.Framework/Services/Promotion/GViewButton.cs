@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
@@ -68,7 +69,7 @@ public sealed class GViewButton : Component, IPointerClickHandler
         lastTime = now;
         if (string.IsNullOrEmpty(pUrl) || !IsClickable)
         {
-            FrameworkLog.LogInfo(string.Format(CultureInfo.InvariantCulture, CLICK_LOG_FORMAT, pUrl, IsClickable));
+            FrameworkLog.LogInfo(string.Format(CultureInfo.InvariantCulture, CLICK_LOG_FORMAT, LogText.Quote(pUrl), IsClickable));
             return;
         }
 

@@ -5,6 +5,7 @@ using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
@@ -86,7 +87,7 @@ public static class KorrinAdAdc
             // Only the size is read here; the window host decodes the picture when it first draws it.
             if (Texture.FromEncoded(url, result.Body) is not { } texture)
             {
-                FrameworkLog.LogWarning(LogTag + NOT_A_PICTURE + " " + url);
+                FrameworkLog.LogWarning(LogTag + NOT_A_PICTURE + " " + LogText.Quote(url));
                 onFail?.Invoke(NOT_A_PICTURE);
                 return;
             }

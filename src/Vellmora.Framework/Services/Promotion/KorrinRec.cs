@@ -111,7 +111,7 @@ public sealed class KorrinRec : Component
 
         // A damaged store may hold any number; beyond the cap every start counts as the one after it.
         var stored = XPlayerPrefs.GetInt(APPSTART_TIMES_KEY, 0);
-        app_start_times = Math.Min(stored, MAX_APPSTART_TIMES) + 1;
+        app_start_times = Math.Clamp(stored, 0, MAX_APPSTART_TIMES) + 1;
         if (app_start_times >= FIRST_SHOWING_START)
         {
             if (app_start_times is 6 or 7)

@@ -34,6 +34,19 @@ public sealed class GameConfTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_read_again_and_again_is_told_once()
+    {
+        using var package = new TestPackage(("GameConf.json", "{\"ShowKorrinAd\": fals"));
+
+        for (var call = 0; call < 3; call++)
+        {
+            _ = TKCoreUtils.GetGameConf();
+        }
+
+        Assert.Single(m_world.Log.Entries, e => e.Message.Contains("is not a game configuration", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void No_package_at_all_gives_the_defaults()
     {
         using var package = new TestPackage(("GameConf.json", "{\"ShowKorrinAd\": false}"));

@@ -48,12 +48,19 @@ public sealed class PromotionItemTapTests : IDisposable
         Assert.Equal(opens ? [link] : [], m_world.Application.OpenedUrls);
     }
 
-    [Fact]
-    public void A_tap_before_the_panel_takes_taps_is_only_logged()
+    [Theory]
+    [InlineData("https://promo.test/app", "\"https://promo.test/app\"")]
+    [InlineData("a long link", "\"https://promo.test/aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\"…(200023 chars)")]
+    public void A_tap_before_the_panel_takes_taps_is_only_logged_and_the_link_quoted_short(string link, string logged)
     {
+        if (link == "a long link")
+        {
+            link = "https://promo.test/" + new string('a', 200_000) + "\u001b[2J";
+        }
+
         var server = m_world.Server;
         server.Bytes("/pic/one.png", TestPictures.Png(800, 300), "image/png");
-        server.Text("/ads/", PromotionWorld.Reply(("https://promo.test/app", server.UrlOf("/pic/one.png"))));
+        server.Text("/ads/", PromotionWorld.Reply((link, server.UrlOf("/pic/one.png"))));
         var panel = m_world.ShowAndWaitForAppear("/ads/");
 
         // No frame runs until the picture is in, so the tap lands well within the first 0.2 s.
@@ -67,7 +74,7 @@ public sealed class PromotionItemTapTests : IDisposable
 
         Assert.False(panel.IsClickable);
         Assert.Empty(m_world.Application.OpenedUrls);
-        Assert.Contains((LogLevel.Info, "[GViewButton] OnPointerClick args:pUrl->https://promo.test/app, IsClickable->False"), m_world.Log.Entries);
+        Assert.Contains((LogLevel.Info, "[GViewButton] OnPointerClick args:pUrl->" + logged + ", IsClickable->False"), m_world.Log.Entries);
     }
 
     private GViewButton ShowOneItem(string link)

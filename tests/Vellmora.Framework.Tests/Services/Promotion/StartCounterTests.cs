@@ -41,6 +41,8 @@ public sealed class StartCounterTests : IDisposable
     [InlineData(7, Shown.Panel, 8)]
     [InlineData(99, Shown.Panel, 100)]
     [InlineData(100, Shown.Panel, 100)]
+    [InlineData(-5, Shown.Nothing, 1)]
+    [InlineData(int.MinValue, Shown.Nothing, 1)]
     public void Two_seconds_after_the_start_it_is_counted_and_the_count_decides_what_shows(int stored, Shown shown, int storedAfter)
     {
         StoreCount(stored);

@@ -433,6 +433,7 @@ public sealed class WindowHost : Game
         }
 
         GraphicsDevice.Clear(Color.Black);
+        m_renderer!.DrawBackdrop(m_batch!, picture);
         m_batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         m_batch.Draw(target, new Vector2(picture.X, picture.Y), Color.White);
         m_batch.End();

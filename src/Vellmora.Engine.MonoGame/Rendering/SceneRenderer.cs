@@ -91,24 +91,20 @@ internal sealed class SceneRenderer : IDisposable
         if (first is not { ClearsBackground: true } || WorldRenderer.ViewportPixels(first, picture) != picture.Bounds)
         {
             device.Clear(Microsoft.Xna.Framework.Color.Black);
+            DrawBackdrop(batch, picture);
             return null;
         }
 
         device.Clear(ColorConversion.Premultiplied(first.BackgroundColor.WithAlpha(1f)));
-        var target = device.Viewport.Bounds;
-        if (target != picture.Bounds)
-        {
-            device.ScissorRectangle = target;
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, m_clipped);
-            var black = Microsoft.Xna.Framework.Color.Black;
-            batch.Draw(m_textures.White, new Rectangle(target.X, target.Y, target.Width, picture.Y - target.Y), black);
-            batch.Draw(m_textures.White, new Rectangle(target.X, picture.Bounds.Bottom, target.Width, target.Bottom - picture.Bounds.Bottom), black);
-            batch.Draw(m_textures.White, new Rectangle(target.X, picture.Y, picture.X - target.X, picture.Height), black);
-            batch.Draw(m_textures.White, new Rectangle(picture.Bounds.Right, picture.Y, target.Right - picture.Bounds.Right, picture.Height), black);
-            batch.End();
-        }
-
+        DrawBackdrop(batch, picture);
         return first;
+    }
+
+    /// <summary>Fills what lies round the picture in the target (a wide or tall window) with the framed backdrop.</summary>
+    public void DrawBackdrop(SpriteBatch batch, Letterbox picture)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        LetterboxBackdrop.Draw(batch, m_textures.White, batch.GraphicsDevice.Viewport.Bounds, picture, m_clipped);
     }
 
     public void Dispose()

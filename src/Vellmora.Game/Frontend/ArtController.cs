@@ -24,6 +24,12 @@ public class ArtController : PageController
     /// <summary>The gallery's music players: tracks 1, 2 and 3.</summary>
     public AudioSource[] m_MusicList { get; set; } = [];
 
+    /// <summary>What shows which track plays: one glow per track, behind its button.</summary>
+    public SceneObject[] m_playingMarks { get; set; } = [];
+
+    /// <summary>The track that plays (0 to 2), or -1.</summary>
+    public int PlayingTrack { get; private set; } = -1;
+
     public bool IsImageOpen => m_ZoomCanvasRoot is { ActiveSelf: true };
 
     /// <summary>The gallery's close control: its music fades away and the title's music fades back in where it paused.</summary>
@@ -44,6 +50,8 @@ public class ArtController : PageController
                 manager.Fade.In(title, fromStart: false);
             }
         }
+
+        ShowPlaying(-1);
     }
 
     public void PlayMusic01() => PlayMusic(0);
@@ -112,6 +120,17 @@ public class ArtController : PageController
         if (track < m_MusicList.Length)
         {
             fade.In(m_MusicList[track], fromStart: true);
+        }
+
+        ShowPlaying(track < m_MusicList.Length ? track : -1);
+    }
+
+    private void ShowPlaying(int track)
+    {
+        PlayingTrack = track;
+        for (var i = 0; i < m_playingMarks.Length; i++)
+        {
+            m_playingMarks[i].SetActive(i == track);
         }
     }
 }

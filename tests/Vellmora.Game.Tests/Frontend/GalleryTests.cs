@@ -178,4 +178,71 @@ public sealed class GalleryTests : IDisposable
     }
 
     private int Count(string message) => m_rig.Game.Log.Entries.Count(e => e.Message == message);
+
+    [Fact]
+    public void The_keys_choose_a_picture_across_the_pages_and_open_it_and_escape_closes_it_then_the_gallery()
+    {
+        m_rig.Title.InitializeFocus(4);
+        m_rig.Tap(Engine.Input.Key.Space);
+        var art = m_rig.Art;
+        var pictures = Assert.IsType<GalleryPictures>(art.FocusedMenu);
+        Assert.True(pictures.m_glows[0].ActiveSelf);
+
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            m_rig.Tap(Engine.Input.Key.Right);
+        }
+
+        Assert.Equal(4, pictures.Selected);
+        Assert.Equal(1, pictures.m_pager!.PageIndex);
+        Assert.Equal([false, false, false, false, true, false, false], pictures.m_glows.Select(g => g.ActiveSelf));
+        m_rig.Tap(Engine.Input.Key.Left);
+        m_rig.Tap(Engine.Input.Key.Left);
+        Assert.Equal(0, pictures.m_pager.PageIndex);
+
+        m_rig.Tap(Engine.Input.Key.Space);
+        Assert.True(art.IsImageOpen);
+        Assert.True(m_rig.Game.Log.Contains(LogLevel.Info, "rough_design_3_keepers_house"));
+
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(art.IsImageOpen);
+        Assert.True(art.m_displayRoot!.ActiveSelf);
+        m_rig.Tap(Engine.Input.Key.Escape);
+        Assert.False(art.m_displayRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_choice_follows_a_page_turned_by_its_arrow_and_the_pad_opens_and_closes_the_picture()
+    {
+        m_rig.Title.InitializeFocus(4);
+        m_rig.Tap(Engine.Input.PadButton.A);
+        var pictures = Assert.IsType<GalleryPictures>(m_rig.Art.FocusedMenu);
+
+        m_rig.Click(new Vector2(390, 672));
+        Assert.Equal(1, pictures.m_pager!.PageIndex);
+        m_rig.Tap(Engine.Input.PadButton.DPadRight);
+        Assert.Equal(4, pictures.Selected);
+
+        m_rig.Tap(Engine.Input.PadButton.A);
+        Assert.True(m_rig.Art.IsImageOpen);
+        Assert.True(m_rig.Game.Log.Contains(LogLevel.Info, "rough_design_5_stuff"));
+        m_rig.Tap(Engine.Input.PadButton.B);
+        Assert.False(m_rig.Art.IsImageOpen);
+    }
+
+    [Fact]
+    public void The_track_that_plays_glows_and_none_does_once_the_gallery_closes()
+    {
+        m_rig.Opening.ArtRootOpen();
+
+        m_rig.Click(s_tracks[1]);
+        Assert.Equal(1, m_rig.Art.PlayingTrack);
+        Assert.Equal([false, true, false], m_rig.Art.m_playingMarks.Select(mark => mark.ActiveSelf));
+        m_rig.Click(s_tracks[2]);
+        Assert.Equal([false, false, true], m_rig.Art.m_playingMarks.Select(mark => mark.ActiveSelf));
+
+        m_rig.Click(s_close);
+        Assert.Equal(-1, m_rig.Art.PlayingTrack);
+        Assert.All(m_rig.Art.m_playingMarks, mark => Assert.False(mark.ActiveSelf));
+    }
 }

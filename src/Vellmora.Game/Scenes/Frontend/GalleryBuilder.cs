@@ -46,31 +46,41 @@ public static class GalleryBuilder
 
         var frame = PagesBuilder.Frame(ui, root, PageSprite, "Gallery", "GalleryTitle");
         ui.LabelFromTop(frame, "Body", "pageText", "Gallery", "GalleryBody", new Vector2(320, 190), FrontendUi.Ink);
-        Thumbnails(ui, frame, art);
+        var pictures = Thumbnails(ui, frame, art);
 
         ui.Label(frame, "MusicLabel", "settingLabel", "Gallery", "GalleryMusic", new Vector2(320, 730), FrontendUi.DeepInk);
         Action[] plays = [art.PlayMusic01, art.PlayMusic02, art.PlayMusic03];
         var tracks = new Menu[plays.Length];
         var players = new AudioSource[plays.Length];
+        var playing = new SceneObject[plays.Length];
         for (var i = 0; i < plays.Length; i++)
         {
-            (tracks[i], players[i]) = Track(ui, frame, i, plays[i]);
+            (tracks[i], players[i], playing[i]) = Track(ui, frame, i, plays[i]);
         }
 
         var close = PagesBuilder.CloseEntry(ui, frame);
         FrontendUi.Clickable(close.SceneObject, art.ExitMenu);
-        art.m_menu = [.. tracks, close];
+        art.m_menu = [pictures, .. tracks, close];
         art.m_MusicList = players;
+        art.m_playingMarks = playing;
         art.m_displayRoot = root;
         art.m_ZoomCanvasRoot = PictureView(ui, root, art);
         root.SetActive(false);
         return art;
     }
 
-    private static void Thumbnails(FrontendUi ui, SceneObject frame, ArtController art)
+    /// <summary>Behind a chosen picture or the track that plays.</summary>
+    public static readonly Engine.Rendering.Color Glow = Engine.Rendering.Color.FromHex("#ffd58a").WithAlpha(0.9f);
+
+    private static readonly Vector2 s_glowMargin = new(14, 14);
+
+    /// <summary>The pages of pictures, and the menu entry that reaches them by keys.</summary>
+    private static GalleryPictures Thumbnails(FrontendUi ui, SceneObject frame, ArtController art)
     {
         var strip = frame.CreateChild("Thumbnails");
         var pager = strip.Add<GalleryPager>();
+        var thumbs = new List<SceneObject>();
+        var glows = new List<SceneObject>();
         var pages = new SceneObject[(Pictures.Length + PicturesPerPage - 1) / PicturesPerPage];
         for (var p = 0; p < pages.Length; p++)
         {
@@ -79,7 +89,9 @@ public static class GalleryBuilder
             {
                 var name = Pictures[(p * PicturesPerPage) + slot];
                 var centre = new Vector2(130 + (slot * 190), ThumbsY);
+                glows.Add(GlowBehind(pages[p], name + "Glow", centre, s_thumbSize));
                 var thumb = ui.Image(pages[p], name, ThumbFrameSprite, centre, s_thumbSize);
+                thumbs.Add(thumb);
                 var picture = ui.Image(thumb, "Picture", ArtController.PicturePath + name, centre, s_thumbPictureSize);
                 picture.Get<UiImage>()!.RaycastTarget = false;
                 FrontendUi.Clickable(thumb, () => art.ClickedImageButton(thumb));
@@ -100,13 +112,33 @@ public static class GalleryBuilder
             art.ClickedRightButton();
             pager.Next();
         });
+
+        var entry = MenuEntryBuilder.On<GalleryPictures>(strip, strip.CreateChild(MenuEntryBuilder.MarkerName));
+        entry.m_settingSelect!.SetActive(false);
+        entry.m_art = art;
+        entry.m_pager = pager;
+        entry.m_thumbs = [.. thumbs];
+        entry.m_glows = [.. glows];
+        entry.PicturesPerPage = PicturesPerPage;
+        return entry;
+    }
+
+    private static SceneObject GlowBehind(SceneObject parent, string name, Vector2 centre, Vector2 size)
+    {
+        var glow = FrontendUi.Box(parent, name, centre, size + s_glowMargin);
+        var image = glow.Add<UiImage>();
+        image.Color = Glow;
+        image.RaycastTarget = false;
+        glow.SetActive(false);
+        return glow;
     }
 
     /// <summary>A music track's button with its own player, its label below and a cursor at its left when focused.</summary>
-    private static (Menu Entry, AudioSource Player) Track(FrontendUi ui, SceneObject frame, int index, Action play)
+    private static (Menu Entry, AudioSource Player, SceneObject Playing) Track(FrontendUi ui, SceneObject frame, int index, Action play)
     {
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
         var x = 160 + (index * 160);
+        var playing = GlowBehind(frame, "Music" + number + "Playing", new Vector2(x, MusicY), s_musicButtonSize);
         var button = ui.Image(frame, "Music" + number, MusicButtonSprite, new Vector2(x, MusicY), s_musicButtonSize);
         var player = button.Add<AudioSource>();
         player.Clip = ui.Runtime.Resources.LoadClip(TrackPathPrefix + number);
@@ -117,7 +149,7 @@ public static class GalleryBuilder
         var marker = ui.Image(button, MenuEntryBuilder.MarkerName, MenuEntryBuilder.CursorSprite, new Vector2(x - 64, MusicY), MenuEntryBuilder.CursorSize);
         marker.Get<UiImage>()!.RaycastTarget = false;
         ui.Label(frame, "Music" + number + "Label", "button", "Gallery", "GalleryTrack" + number, new Vector2(x, MusicY + 70), FrontendUi.Ink);
-        return (MenuEntryBuilder.On<MenuButton>(button, marker), player);
+        return (MenuEntryBuilder.On<MenuButton>(button, marker), player, playing);
     }
 
     /// <summary>The single-picture view: a dark canvas above the gallery, the scroll view and a close control.</summary>

@@ -95,7 +95,8 @@ public partial class Player : Item, IDialogCaller
     public override void ActivateItem()
     {
         base.ActivateItem();
-        if (CurrentStuffController()?.Access() is not null)
+        // At a sign or a door the notice guide says what a press does; a pick-up tip there would be wrong.
+        if (CurrentStuffController()?.Access() is { } stuff && stuff.SceneObject.Get<ContactItem>() is null)
         {
             SetTips(overlayController?.stuffFirstFlag == true ? 1 : 0, true);
         }

@@ -248,6 +248,19 @@ public sealed class PlayerActionTests : IDisposable
         Assert.Empty(m_rig.Dialog.Questions);
     }
 
+    [Fact]
+    public void Back_from_a_dialog_at_a_sign_or_door_no_pick_up_tip_shows()
+    {
+        var contact = m_rig.Runtime.CreateObject("Contact").Add<RecordingContact>();
+        m_rig.StuffControllerOf(0).Reach(contact);
+        m_rig.Explore.ActivateCanvasOnly();
+
+        m_rig.Explore.Activate();
+
+        Assert.False(Player.GetTips(0));
+        Assert.False(Player.GetTips(1));
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]

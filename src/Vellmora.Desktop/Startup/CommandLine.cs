@@ -95,6 +95,13 @@ internal static class CommandLine
         CustomParser = ParseSeed,
     };
 
+    private static readonly Option<int?> s_dumpScene = new("--dump-scene")
+    {
+        Description = "After frame FRAME, write every scene's object tree (objects, components, active flags, canvas orders, UI rectangles in design pixels) to standard output.",
+        HelpName = "FRAME",
+        CustomParser = ParseDumpFrame,
+    };
+
     private static readonly RootCommand s_root = CreateRoot();
 
     /// <summary>The options, or none when the process should end now with <paramref name="exitCode"/>.</summary>
@@ -139,6 +146,7 @@ internal static class CommandLine
             RecordAudioPath = result.GetValue(s_recordAudio),
             PreviewLevel = result.GetValue(s_preview),
             Seed = result.GetValue(s_seed),
+            DumpSceneFrame = result.GetValue(s_dumpScene),
         };
     }
 
@@ -149,7 +157,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Vellmora: a short 2D exploration and listening game.")
         {
-            s_headless, s_frames, s_screenshots, s_language, s_soundCues, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview, s_seed,
+            s_headless, s_frames, s_screenshots, s_language, s_soundCues, s_fullscreen, s_windowed, s_dataDirectory, s_inputScript, s_fixedStep, s_recordAudio, s_bench, s_benchOut, s_benchFloor, s_preview, s_seed, s_dumpScene,
         };
 
         s_screenshots.Validators.Add(static result =>
@@ -214,6 +222,11 @@ internal static class CommandLine
 
         if (ValueOrNone(() => result.GetValue(s_frames)) is { } frames)
         {
+            if (ValueOrNone(() => result.GetValue(s_dumpScene)) is { } dumpFrame && dumpFrame > frames)
+            {
+                result.AddError($"--dump-scene {dumpFrame}: the frame comes after the last frame (--frames {frames}).");
+            }
+
             foreach (var text in screenshots)
             {
                 if (ScreenshotRequest.TryParse(text, out var request, out _) && request!.Frame > frames)
@@ -233,6 +246,18 @@ internal static class CommandLine
         }
 
         result.AddError($"--seed {text}: the seed must be a whole number from 0 to {ulong.MaxValue}.");
+        return null;
+    }
+
+    private static int? ParseDumpFrame(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1)
+        {
+            return frame;
+        }
+
+        result.AddError($"--dump-scene {text}: the frame must be a whole number from 1.");
         return null;
     }
 

@@ -145,6 +145,11 @@ internal static class GameLauncher
             };
         }
 
+        if (options.DumpSceneFrame is { } dumpFrame)
+        {
+            runtime.Systems.Add(new SceneDumpSystem(dumpFrame, output));
+        }
+
         using var signals = new QuitOnSignal(runtime.Application);
         try
         {

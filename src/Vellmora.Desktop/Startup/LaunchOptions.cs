@@ -41,4 +41,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The seed of the run's chance; none takes the fixed one headless and with --fixed-step, else a fresh one.</summary>
     public ulong? Seed { get; init; }
+
+    /// <summary>The frame after which the scene trees are written to standard output; none writes nothing.</summary>
+    public int? DumpSceneFrame { get; init; }
 }

@@ -3,7 +3,7 @@ namespace Vellmora.Engine.MonoGame.Text;
 
 /// <summary>
 /// Breaks a text into lines: at every "\n", and, when wrapping, greedily at the last break
-/// opportunity (<see cref="LineBreakRules"/>) that still fits the width. A word wider than the
+/// opportunity (<see cref="LineBreakRule"/>) that still fits the width. A word wider than the
 /// whole line is cut between characters. The layout covers the whole text, so drawing a prefix of
 /// it keeps every character where the full text puts it.
 /// </summary>

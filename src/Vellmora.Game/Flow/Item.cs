@@ -1,3 +1,5 @@
+using System.Text;
+using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Scenes;
 
 namespace Vellmora.Game.Flow;
@@ -7,7 +9,7 @@ namespace Vellmora.Game.Flow;
 /// controllers and items it manages; initialisation, activation, inactivation and the per-frame
 /// work run along those arrays, in their order. Overrides call the base body first.
 /// </summary>
-public class Item : Component
+public class Item : Component, IDumpDetails
 {
     /// <summary>The controller in charge of this item; set only by <see cref="InitializeController"/>.</summary>
     protected Controller? m_chargingController;
@@ -34,6 +36,13 @@ public class Item : Component
     public void Initialize(Controller? t_controller) => InitializeController(t_controller);
 
     public void ActivateSelf() => isActivated = true;
+
+    /// <summary>In a scene dump, whether the element is activated in the tree.</summary>
+    public void AppendDumpDetails(StringBuilder line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        line.Append(isActivated ? " activated" : " not activated");
+    }
 
     /// <summary>Initialises this element as a managed controller of <paramref name="t_controller"/>.</summary>
     public virtual void InitializeController(Controller? t_controller)

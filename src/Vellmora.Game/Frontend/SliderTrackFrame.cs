@@ -6,7 +6,7 @@ using Vellmora.Game.Touch;
 namespace Vellmora.Game.Frontend;
 
 /// <summary>
-/// Lets a <see cref="SoundSlider"/> live on a canvas. The slider measures its knob, its markers and
+/// Lets a <see cref="Vellmora.Game.Sound.SoundSlider"/> live on a canvas. The slider measures its knob, its markers and
 /// the pointer in the world, through the main camera; this keeps its object's transform placed so
 /// that one local unit is one design pixel from the centre of its rectangle (y down) as the camera
 /// shows it, and lays out the rectangles of <see cref="Followers"/> at their transforms' local

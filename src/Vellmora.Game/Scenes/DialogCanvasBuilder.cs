@@ -22,11 +22,6 @@ public static class DialogCanvasBuilder
     public const string ObjectName = "Dialog";
     public const string CanvasName = "DialogCanvas";
 
-    /// <summary>Above the heads-up canvas (10), below the fader (100).</summary>
-    public const int CanvasOrder = 50;
-
-    /// <summary>The ending's first pages are read while the fader holds the screen black, so its box draws above the fader.</summary>
-    public const int EndingCanvasOrder = MainScene.FadeCanvasOrder + 10;
 
     public const string PlainPicture = "Sprite/UI/Dialog/dialog_plain";
     public const string ObjectPicture = "Sprite/UI/Dialog/dialog_object";
@@ -96,7 +91,7 @@ public static class DialogCanvasBuilder
         var controllerObject = scene.CreateObject(ObjectName);
         var controller = controllerObject.Add<DialogController>();
         var canvasObject = controllerObject.CreateChild(CanvasName);
-        canvasObject.Add<Canvas>().SortOrder = CanvasOrder;
+        canvasObject.Add<Canvas>().SortOrder = CanvasOrders.Dialogs;
 
         var plain = BuildPlain(canvasObject, sizes, runtime.Resources, controller);
         var item = BuildObject(canvasObject, sizes, runtime.Resources);
@@ -196,7 +191,7 @@ public static class DialogCanvasBuilder
     private static DialogEnding BuildEnding(SceneObject canvas, TextBoxSizes sizes, ResourceLibrary resources)
     {
         var (root, box) = BoxRoot<DialogEnding>(canvas, "EndingDialog");
-        root.Add<Canvas>().SortOrder = EndingCanvasOrder;
+        root.Add<Canvas>().SortOrder = CanvasOrders.Ending;
         root.Add<UiButton>().AddListener(box.ClickedDialogToNext);
         var panel = Panel(root, s_centre, At(s_endingSize));
         var labels = new TextLabel[EndingStyleCount];

@@ -110,7 +110,7 @@ public static class LighthouseBuilder
 
         var canvasObject = scene.CreateObject(OverlayCanvasName);
         var canvas = canvasObject.Add<Canvas>();
-        canvas.SortOrder = SalvikGameManager.AppearedCanvasOrder;
+        canvas.SortOrder = CanvasOrders.Screen;
         canvas.IsVisible = false;
         var overlayCanvas = canvasObject.Add<OverlayCanvas>();
 
@@ -190,7 +190,7 @@ public static class LighthouseBuilder
     private static SceneObject BuildUi(Scene scene, ResourceLibrary resources, TextBoxSize labelBox)
     {
         var uiRoot = scene.CreateObject(UiRootName);
-        uiRoot.Add<Canvas>().SortOrder = SalvikGameManager.AppearedCanvasOrder;
+        uiRoot.Add<Canvas>().SortOrder = CanvasOrders.Screen;
 
         var button = uiRoot.CreateChild(BackToTitleName);
         button.Add<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(320, 80));

@@ -23,9 +23,6 @@ public static class MainScene
     /// <summary>The grey-scale picture whose brightness orders the fader's wipe.</summary>
     public const string FadeMaskPath = "Sprite/UI/fade_mask";
 
-    /// <summary>The fader's canvas draws above every screen.</summary>
-    public const int FadeCanvasOrder = 100;
-
     public static readonly Color SeaTeal = Color.FromHex("#3F8C96");
 
     public static void Build(Scene scene)
@@ -74,7 +71,7 @@ public static class MainScene
         var fader = faderObject.Add<SceneChange>();
 
         var canvasObject = faderObject.CreateChild("FadeCanvas");
-        canvasObject.Add<Canvas>().SortOrder = FadeCanvasOrder;
+        canvasObject.Add<Canvas>().SortOrder = CanvasOrders.Fader;
         var cover = canvasObject.CreateChild("FadeCover");
         cover.Add<UiRect>().Fill();
         var image = cover.Add<UiImage>();

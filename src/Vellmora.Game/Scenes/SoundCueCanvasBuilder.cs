@@ -21,9 +21,6 @@ public static class SoundCueCanvasBuilder
 {
     public const string ObjectName = "SoundCueCanvas";
 
-    /// <summary>Above the heads-up canvas (10) and its joystick, under the dialogs (50).</summary>
-    public const int CanvasOrder = 11;
-
     /// <summary>As many signatures as can sound at once: a chord of three, an object over the player and on its slot, spare.</summary>
     public const int ViewCount = 8;
 
@@ -33,7 +30,7 @@ public static class SoundCueCanvasBuilder
         ArgumentNullException.ThrowIfNull(boxes);
         ResourceLibrary resources = scene.Runtime.Resources;
         var canvasObject = scene.CreateObject(ObjectName);
-        canvasObject.Add<Canvas>().SortOrder = CanvasOrder;
+        canvasObject.Add<Canvas>().SortOrder = CanvasOrders.SoundCues;
         var board = canvasObject.Add<SoundCueBoard>();
 
         Sprite? ring = resources.LoadSprite(SignatureLook.RingSprite);

@@ -15,6 +15,8 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen and --windowed cannot both be given", "--fullscreen", "--windowed")]
     [InlineData("--sound-cues maybe: give on or off", "--sound-cues", "maybe")]
     [InlineData("--seed -1: the seed must be a whole number", "--seed", "-1")]
+    [InlineData("--dump-scene 0: the frame must be a whole number from 1", "--dump-scene", "0")]
+    [InlineData("--dump-scene 20: the frame comes after the last frame", "--frames", "10", "--dump-scene", "20")]
     [InlineData("--seed 0x10: the seed must be a whole number", "--seed", "0x10")]
     [InlineData("--seed 18446744073709551616: the seed must be a whole number", "--seed", "18446744073709551616")]
     [InlineData("--data-dir: the value is empty", "--headless", "--data-dir", "")]
@@ -57,7 +59,7 @@ public sealed class CommandLineTests
         var result = await DesktopApp.RunAsync("--help");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--fixed-step", "--record-audio", "--bench", "--preview", "--seed", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot-at", "--lang", "--fullscreen", "--windowed", "--data-dir", "--input-script", "--fixed-step", "--record-audio", "--bench", "--preview", "--seed", "--dump-scene", "--version" })
         {
             Assert.Contains(option, result.Output, StringComparison.Ordinal);
         }
@@ -93,5 +95,21 @@ public sealed class CommandLineTests
         Assert.Contains("Language: ja", log, StringComparison.Ordinal);
         Assert.Contains("Scene 'Main' loaded.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Dump_scene_writes_the_scene_trees_after_its_frame_and_the_run_goes_on()
+    {
+        using var folder = new TemporaryDirectory();
+
+        var result = await DesktopApp.RunAsync("--headless", "--frames", "40", "--data-dir", folder.Path, "--dump-scene", "30");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.Output.Split('\n');
+        Assert.Single(lines, line => line.StartsWith("# scene tree after frame 30", StringComparison.Ordinal));
+        Assert.Contains("scene Main", lines);
+        Assert.Contains(lines, line => line.Contains("SalvikGameManager activated", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Trim().StartsWith("DialogCanvas", StringComparison.Ordinal) && line.Contains("Canvas order 50", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains("UiRect [0 0 640x1136]", StringComparison.Ordinal));
     }
 }

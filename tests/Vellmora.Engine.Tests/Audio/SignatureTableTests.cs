@@ -12,7 +12,7 @@ public sealed class SignatureTableTests
         var signature = new SoundSignature(4, 5, SoundShape.Metal, Swells: true, [new SignaturePulse(0f, 1f), new SignaturePulse(0.25f, 0.5f)]);
         var table = new SignatureTable([new SignatureEntry("stuff_0", signature, 1.5f), new SignatureEntry("stuff_0_far", signature, 2.25f)]);
 
-        SignatureTable read = SignatureTable.Parse(table.ToJson());
+        var read = SignatureTable.Parse(table.ToJson());
 
         SignatureEntry far = Assert.IsType<SignatureEntry>(read.Find("stuff_0_far"));
         Assert.Equal(2.25f, far.Seconds);

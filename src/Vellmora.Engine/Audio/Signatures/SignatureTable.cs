@@ -72,7 +72,7 @@ public sealed class SignatureTable
     {
         try
         {
-            using JsonDocument document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
+            using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { MaxDepth = 8 });
             var entries = new List<SignatureEntry>();
             foreach (JsonElement element in document.RootElement.GetProperty("signatures").EnumerateArray())
             {

@@ -7,6 +7,7 @@ using Vellmora.Game.Controls;
 using Vellmora.Game.Flow;
 using Vellmora.Game.World;
 using Vellmora.Game.Scenes.Ui;
+using Vellmora.Game.Scenes;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -36,7 +37,7 @@ public static class HudBuilder
         ArgumentNullException.ThrowIfNull(resources);
 
         var canvasObject = uiRoot.CreateChild(SalvikCanvas.ObjectName);
-        canvasObject.Add<Canvas>().SortOrder = SalvikGameManager.AppearedCanvasOrder;
+        canvasObject.Add<Canvas>().SortOrder = CanvasOrders.Screen;
         var canvas = canvasObject.Add<SalvikCanvas>();
         canvas.m_managedControllers = BuildSlotRows(canvasObject, player);
 

@@ -4,6 +4,7 @@ using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
 using Vellmora.Game.World;
+using Vellmora.Game.Scenes;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -14,9 +15,6 @@ namespace Vellmora.Game.Scenes.Explore;
 public static class JoystickBuilder
 {
     public const string JoystickObject = "Joystick";
-
-    /// <summary>Under the heads-up canvas (10), over the player's tips.</summary>
-    public const int CanvasOrder = 9;
 
     /// <summary>Where the pad rests, centred low on the screen, in design pixels.</summary>
     public static readonly Vector2 PadRestCentre = new(320, 880);
@@ -32,7 +30,7 @@ public static class JoystickBuilder
         ArgumentNullException.ThrowIfNull(uiRoot);
         ArgumentNullException.ThrowIfNull(resources);
         var root = uiRoot.CreateChild(JoystickObject);
-        root.Add<Canvas>().SortOrder = CanvasOrder;
+        root.Add<Canvas>().SortOrder = CanvasOrders.Joystick;
         root.Add<UiRect>().Fill();
         // The touch area: invisible, but it catches the pointer anywhere on the screen.
         var area = root.Add<UiImage>();

@@ -8,6 +8,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Game.World;
 using Vellmora.Game.World.Animations;
 using Vellmora.Game.Scenes.Ui;
+using Vellmora.Game.Scenes;
 
 namespace Vellmora.Game.Scenes.Explore;
 
@@ -34,7 +35,6 @@ public static class PlayerBuilder
     /// <summary>Half the figure's height (128 design pixels), so that its picture stands on the origin.</summary>
     public const float FigureCentreHeight = 0.5634f;
 
-    public const int TipsCanvasOrder = 8;
     public const string CharacterSortingLayer = WorldDepth.SortingLayer;
 
     private static readonly string[] s_tipSprites = ["Sprite/Player/tip_0", "Sprite/Player/tip_1"];
@@ -111,7 +111,7 @@ public static class PlayerBuilder
     private static void BuildTips(Player player, SceneObject uiRoot, TextBoxSizes boxes, Engine.Resources.ResourceLibrary resources)
     {
         var canvasObject = uiRoot.CreateChild(TipsCanvasObject);
-        canvasObject.Add<Canvas>().SortOrder = TipsCanvasOrder;
+        canvasObject.Add<Canvas>().SortOrder = CanvasOrders.Tips;
         var box = boxes[TextBoxSizes.Tip];
         var size = new Vector2(box.Width, box.Height + s_bubbleSize.Y);
         for (var i = 0; i < s_tipSprites.Length; i++)

@@ -41,7 +41,7 @@ public static class GalleryBuilder
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(parent);
         var root = parent.CreateChild("GalleryPage");
-        root.Add<Canvas>().SortOrder = TitleBuilder.PageCanvasOrder;
+        root.Add<Canvas>().SortOrder = CanvasOrders.Pages;
         var art = root.Add<ArtController>();
 
         var frame = PagesBuilder.Frame(ui, root, PageSprite, "Gallery", "GalleryTitle");
@@ -156,7 +156,7 @@ public static class GalleryBuilder
     private static SceneObject PictureView(FrontendUi ui, SceneObject root, ArtController art)
     {
         var zoom = root.CreateChild("ZoomCanvas");
-        zoom.Add<Canvas>().SortOrder = TitleBuilder.ZoomCanvasOrder;
+        zoom.Add<Canvas>().SortOrder = CanvasOrders.Zoom;
         FrontendUi.Dim(zoom, colour: Engine.Rendering.Color.Black.WithAlpha(0.9f));
         var view = FrontendUi.Filling(zoom, "ScrollViewParent");
         var image = FrontendUi.Box(view, "ScrollViewImage", new Vector2(320, 568), new Vector2(640, 1136));

@@ -52,7 +52,7 @@ public static class PagesBuilder
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(parent);
         var page = parent.CreateChild("SponsorPage");
-        page.Add<Canvas>().SortOrder = TitleBuilder.PageCanvasOrder;
+        page.Add<Canvas>().SortOrder = CanvasOrders.Pages;
         var sponsor = page.Add<SponsorController>();
         sponsor.isAutoActivated = false;
         sponsor.portalUrl = TKCoreUtils.GetGameConf().PublisherPortalUrl;

@@ -15,12 +15,6 @@ public static class PauseMenuBuilder
     public const string PauseObjectName = "PauseMenu";
     public const string PauseSettingCanvasName = "PauseSettingCanvas";
 
-    /// <summary>Above the fader and the ending box: the menu can open at any moment of play.</summary>
-    public const int PauseCanvasOrder = 200;
-
-    public const int PauseSettingsOrder = 210;
-    public const int PauseQuestionOrder = 220;
-
     private const float EntrySpacing = 96f;
     private static readonly Vector2 s_panelCentre = new(320, 568);
     private static readonly Vector2 s_panelSize = new(480, 560);
@@ -32,17 +26,17 @@ public static class PauseMenuBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(ui);
         var root = scene.CreateObject(PauseObjectName);
-        root.Add<Canvas>().SortOrder = PauseCanvasOrder;
+        root.Add<Canvas>().SortOrder = CanvasOrders.Pause;
         root.Add<PausedSounds>();
 
         // The settings and the questions come first, so their keys are read before the menu's.
-        var settingCanvas = SettingCanvasBuilder.Build(ui, root, PauseSettingsOrder, withCredits: false, name: PauseSettingCanvasName);
+        var settingCanvas = SettingCanvasBuilder.Build(ui, root, CanvasOrders.PauseSettings, withCredits: false, name: PauseSettingCanvasName);
         var config = settingCanvas.Get<ConfigController>()!;
         config.runsWhilePaused = true;
 
         var pause = root.Add<PauseController>();
-        var toTitle = ConfirmBuilder.Build(ui, root, "BackToTitleQuestion", PauseQuestionOrder, "Pause", "PauseToTitle", "PauseToTitleQuestion", pause.BackToTitle);
-        var quit = ConfirmBuilder.Build(ui, root, "QuitQuestion", PauseQuestionOrder, "Pause", "PauseQuit", "PauseQuitQuestion", pause.Quit);
+        var toTitle = ConfirmBuilder.Build(ui, root, "BackToTitleQuestion", CanvasOrders.PauseQuestion, "Pause", "PauseToTitle", "PauseToTitleQuestion", pause.BackToTitle);
+        var quit = ConfirmBuilder.Build(ui, root, "QuitQuestion", CanvasOrders.PauseQuestion, "Pause", "PauseQuit", "PauseQuitQuestion", pause.Quit);
         toTitle.runsWhilePaused = true;
         quit.runsWhilePaused = true;
 

@@ -40,7 +40,7 @@ public static class SettingCanvasBuilder
     /// under its own name and without the credits; its keys go back to the menu on <paramref name="parent"/>.
     /// </summary>
     public static SceneObject Build(
-        FrontendUi ui, SceneObject parent, int sortOrder = TitleBuilder.PageCanvasOrder, bool withCredits = true, string name = Opening.SettingCanvasName)
+        FrontendUi ui, SceneObject parent, int sortOrder = CanvasOrders.Pages, bool withCredits = true, string name = Opening.SettingCanvasName)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(parent);

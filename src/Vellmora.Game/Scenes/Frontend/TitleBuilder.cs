@@ -22,9 +22,6 @@ public static class TitleBuilder
     public const string TitleCanvasName = "TitleCanvas";
     public const string MenuObjectName = "TitleMenu";
 
-    public const int TitleCanvasOrder = 20;
-    public const int PageCanvasOrder = 30;
-    public const int ZoomCanvasOrder = 40;
 
     public const string LogoSprite = "Sprite/UI/Title/title_logo";
     public const string MenuPanelSprite = "Sprite/UI/Title/menu_panel";
@@ -50,7 +47,7 @@ public static class TitleBuilder
         var controller = root.Add<OpeningController>();
         var opening = root.CreateChild("OpeningTitle").Add<Opening>();
         var title = root.CreateChild(TitleCanvasName);
-        title.Add<Canvas>().SortOrder = TitleCanvasOrder;
+        title.Add<Canvas>().SortOrder = CanvasOrders.Title;
 
         var logo = ui.Image(title, "TitleLogo", LogoSprite, new Vector2(320, 250), new Vector2(560, 240));
         var logoImage = logo.Get<UiImage>()!;
@@ -135,7 +132,7 @@ public static class TitleBuilder
             : [start, newGame, settings, credits, sponsorEntry, gallery];
         if (newGame is not null)
         {
-            var question = ConfirmBuilder.Build(ui, menuObject, "NewGameQuestion", PageCanvasOrder, "Title", "TitleNewGame", "TitleNewGameQuestion", menu.NewGame);
+            var question = ConfirmBuilder.Build(ui, menuObject, "NewGameQuestion", CanvasOrders.Pages, "Title", "TitleNewGame", "TitleNewGameQuestion", menu.NewGame);
             newGame.m_managedControllers = [question];
             FrontendUi.Clickable(newGame.SceneObject, () => menu.ClickEntry(newGame));
         }

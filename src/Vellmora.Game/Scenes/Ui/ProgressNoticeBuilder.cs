@@ -2,6 +2,7 @@ using System.Numerics;
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
+using Vellmora.Game.Scenes;
 
 namespace Vellmora.Game.Scenes.Ui;
 
@@ -9,14 +10,13 @@ namespace Vellmora.Game.Scenes.Ui;
 public static class ProgressNoticeBuilder
 {
     public const string ObjectName = "ProgressNotice";
-    public const int CanvasOrder = 90;
 
     public static ProgressNotice Build(Scene scene, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(boxes);
         var root = scene.CreateObject(ObjectName);
-        root.Add<Canvas>().SortOrder = CanvasOrder;
+        root.Add<Canvas>().SortOrder = CanvasOrders.ProgressNotice;
         var box = boxes[TextBoxSizes.Notice];
         var panel = FrontendUi.Box(root, "NoticePanel", new Vector2(320, 24 + (box.Height / 2) + 16), new Vector2(box.Width + 40, box.Height + 32));
         var backing = panel.Add<UiImage>();

@@ -149,7 +149,7 @@ public sealed class DialogCanvasBuilderTests
 
         foreach (var box in (Dialog[])[dialog.m_dialog!, dialog.m_dialogItem!, dialog.m_dialogYN!])
         {
-            Assert.InRange(CanvasOf(box).SortOrder, SalvikGameManager.AppearedCanvasOrder + 1, MainScene.FadeCanvasOrder - 1);
+            Assert.InRange(CanvasOf(box).SortOrder, SalvikGameManager.AppearedCanvasOrder + 1, CanvasOrders.Fader - 1);
         }
 
         // The ending's first pages are read over the black screen of the fader.

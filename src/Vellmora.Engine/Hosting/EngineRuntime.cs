@@ -66,6 +66,9 @@ public sealed partial class EngineRuntime
     /// <summary>Messages about saved progress the game shows the player.</summary>
     public PlayerNotices Notices { get; } = new();
 
+    /// <summary>What the static facades keep for this run and no longer.</summary>
+    public RunState RunState { get; } = new();
+
     /// <summary>Every chance of the run (pitches, shuffles) comes from here; the host may reseed it.</summary>
     public GameRandom Random { get; } = new();
 

@@ -1,6 +1,7 @@
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Engine.Scenes;
+using Vellmora.Game.Flow;
 
 namespace Vellmora.Game.Frontend;
 
@@ -11,12 +12,9 @@ namespace Vellmora.Game.Frontend;
 /// </summary>
 public sealed class MenuInputManager : Component
 {
-    private static EngineRuntime? s_takenIn;
-    private static long s_takenFrame = -1;
-
     /// <summary>A menu key has already been taken in this frame.</summary>
     public static bool isInput =>
-        s_takenIn is { } runtime && runtime == EngineRuntime.Current && runtime.Time.FrameCount == s_takenFrame;
+        EngineRuntime.Current is { } runtime && runtime.RunState.Get<GameRunState>().MenuKeyTakenFrame == runtime.Time.FrameCount;
 
     /// <summary>True exactly when the key went down this frame and no menu has taken a key yet; then the frame's key is taken.</summary>
     public static bool GetKeyDown(Key keyCode)
@@ -52,12 +50,8 @@ public sealed class MenuInputManager : Component
         }
     }
 
-    protected override void OnEndOfFrame() => s_takenIn = null;
+    protected override void OnEndOfFrame() => Runtime.RunState.Get<GameRunState>().MenuKeyTakenFrame = -1;
 
-    // The frame is remembered too, so a mark never outlives its frame even where no manager clears it.
-    private static void Take(EngineRuntime runtime)
-    {
-        s_takenIn = runtime;
-        s_takenFrame = runtime.Time.FrameCount;
-    }
+    // The mark is a frame number, so it never outlives its frame even where no manager clears it.
+    private static void Take(EngineRuntime runtime) => runtime.RunState.Get<GameRunState>().MenuKeyTakenFrame = runtime.Time.FrameCount;
 }

@@ -44,7 +44,11 @@ public class Opening : Item
     private Action? m_onLocalizationReady;
 
     /// <summary>The selected language's position among the available locales.</summary>
-    public static int localeIndex { get; set; }
+    public static int localeIndex
+    {
+        get => GameState.Current?.LocaleIndex ?? 0;
+        set => (GameState.Current ?? new GameRunState()).LocaleIndex = value;
+    }
 
     public SettingController? m_settingController { get; set; }
 

@@ -25,13 +25,30 @@ public class SalvikMasterDataController : Controller
 
     public List<DialogTextData> m_dialogTextData { get; set; } = [];
 
-    public static List<StuffData> stuffData { get; set; } = [];
+    // The tables are the run's: without a runtime they read empty and writes go nowhere.
+    public static List<StuffData> stuffData
+    {
+        get => GameState.Current?.StuffData ?? [];
+        set => (GameState.Current ?? new GameRunState()).StuffData = value;
+    }
 
-    public static List<FixedStuffMasterData> fixedStuffMasterData { get; set; } = [];
+    public static List<FixedStuffMasterData> fixedStuffMasterData
+    {
+        get => GameState.Current?.FixedStuffMasterData ?? [];
+        set => (GameState.Current ?? new GameRunState()).FixedStuffMasterData = value;
+    }
 
-    public static List<CorrectSoundData> correctSoundData { get; set; } = [];
+    public static List<CorrectSoundData> correctSoundData
+    {
+        get => GameState.Current?.CorrectSoundData ?? [];
+        set => (GameState.Current ?? new GameRunState()).CorrectSoundData = value;
+    }
 
-    public static Dictionary<string, string> dialogTextData { get; set; } = [];
+    public static Dictionary<string, string> dialogTextData
+    {
+        get => GameState.Current?.DialogTextData ?? [];
+        set => (GameState.Current ?? new GameRunState()).DialogTextData = value;
+    }
 
     public override void InitializeController(Controller? t_controller)
     {

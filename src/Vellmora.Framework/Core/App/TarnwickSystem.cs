@@ -9,11 +9,8 @@ public static class TarnwickSystem
 {
     private const TEventLayer.LayerEnum Layer = TEventLayer.LayerEnum.AUDIO_EVT;
 
-    private static bool isGamePause;
-    private static float timeScale = 1f;
-
-    /// <summary>Whether the game is paused by <see cref="SetGamePauseActive"/>.</summary>
-    public static bool IsGamePause => isGamePause;
+    /// <summary>Whether the game is paused by <see cref="SetGamePauseActive"/>; false without a runtime.</summary>
+    public static bool IsGamePause => EngineRuntime.Current?.RunState.Get<FrameworkRunState>().IsGamePause == true;
 
     /// <summary>Subscribes a pair of handlers to <see cref="TGlobalEvents.PAUSE_GAME"/> and <see cref="TGlobalEvents.LIVE_GAME"/>.</summary>
     public static void SubscribePauseEvents(OnEvent onPause, OnEvent onLive)
@@ -37,25 +34,27 @@ public static class TarnwickSystem
     /// </summary>
     public static void SetGamePauseActive(bool pause)
     {
-        var clock = EngineRuntime.RequireCurrent().Time;
+        var runtime = EngineRuntime.RequireCurrent();
+        var clock = runtime.Time;
+        var state = runtime.RunState.Get<FrameworkRunState>();
         if (pause)
         {
-            var wasPaused = isGamePause;
-            isGamePause = true;
+            var wasPaused = state.IsGamePause;
+            state.IsGamePause = true;
             GameEventMgr.Instance.Send(TGlobalEvents.PAUSE_GAME, Layer, []);
 
             // A second pause keeps the scale of the first, or the resume would leave time stopped.
             if (!wasPaused)
             {
-                timeScale = clock.TimeScale;
+                state.TimeScaleBeforePause = clock.TimeScale;
             }
 
             clock.TimeScale = 0f;
         }
         else
         {
-            isGamePause = false;
-            clock.TimeScale = timeScale;
+            state.IsGamePause = false;
+            clock.TimeScale = state.TimeScaleBeforePause;
             GameEventMgr.Instance.Send(TGlobalEvents.LIVE_GAME, Layer, []);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vellmora.Engine.Hosting;
+using Vellmora.Framework.Core.App;
 using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Core.Prefs;
@@ -17,10 +18,6 @@ public static class XPlayerPrefs
 
     private static readonly Action s_logSaved = static () => FrameworkLog.LogInfo(SavedMessage);
 
-    private static bool isLoaded;
-    private static EngineRuntime? s_loadedFor;
-    private static XPlayerPrefsSaveModel saveModel = new();
-
     /// <summary>Loads the store if it is not loaded yet.</summary>
     public static void Init() => PreCheckSaveData();
 
@@ -30,8 +27,8 @@ public static class XPlayerPrefs
     /// </summary>
     public static void PreCheckSaveData()
     {
-        var runtime = EngineRuntime.RequireCurrent();
-        if (isLoaded && s_loadedFor == runtime)
+        var state = EngineRuntime.RequireCurrent().RunState.Get<FrameworkRunState>();
+        if (state.PrefsModel is not null)
         {
             return;
         }
@@ -39,9 +36,7 @@ public static class XPlayerPrefs
         _ = XPlayerPrefsAppListener.Instance;
         var model = new XPlayerPrefsSaveModel();
         model.LoadFromData(GetSaveDirectory(), SaveFileName);
-        saveModel = model;
-        s_loadedFor = runtime;
-        isLoaded = true;
+        state.PrefsModel = model;
     }
 
     /// <summary>The application's private files directory.</summary>
@@ -109,7 +104,7 @@ public static class XPlayerPrefs
         get
         {
             PreCheckSaveData();
-            return saveModel;
+            return EngineRuntime.RequireCurrent().RunState.Get<FrameworkRunState>().PrefsModel!;
         }
     }
 

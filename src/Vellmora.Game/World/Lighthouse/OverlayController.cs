@@ -22,7 +22,11 @@ public class OverlayController : Controller, IDialogCaller
     // The day and the slots of every verdict heard in this run.
     private readonly List<(int Day, int[] Memory)> m_heardVerdicts = [];
 
-    public static bool[] fixedStuffFlag { get; private set; } = [];
+    public static bool[] fixedStuffFlag
+    {
+        get => GameState.Current?.FixedStuffFlag ?? [];
+        private set => (GameState.Current ?? new GameRunState()).FixedStuffFlag = value;
+    }
 
     public SalvikGameManager? salvikGameManager { get; protected set; }
 

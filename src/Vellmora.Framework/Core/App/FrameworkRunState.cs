@@ -1,0 +1,18 @@
+using Vellmora.Framework.Core.Prefs;
+
+namespace Vellmora.Framework.Core.App;
+
+/// <summary>
+/// The framework's state of one run behind its static facades: the game pause with the time scale it
+/// put aside, and the loaded preference save model. Kept on the runtime, so it ends with the run.
+/// </summary>
+public sealed class FrameworkRunState
+{
+    public bool IsGamePause { get; set; }
+
+    /// <summary>The time scale before the pause, given back on resuming.</summary>
+    public float TimeScaleBeforePause { get; set; } = 1f;
+
+    /// <summary>The framework store as loaded for this run; none until the first use.</summary>
+    internal XPlayerPrefsSaveModel? PrefsModel { get; set; }
+}

@@ -10,21 +10,20 @@ namespace Vellmora.Game.Flow;
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>, new()
 {
-    private static T? mInstance;
-
+    /// <summary>The run's instance, kept on the current runtime (<see cref="RunSlot{T}"/>).</summary>
     public static T Instance
     {
         get
         {
             var runtime = EngineRuntime.RequireCurrent();
-            if (mInstance is { IsDestroyed: false } && mInstance.Runtime == runtime)
+            var slot = runtime.RunState.Get<RunSlot<T>>();
+            if (slot.Value is { IsDestroyed: false } instance)
             {
-                return mInstance;
+                return instance;
             }
 
-            mInstance = runtime.FindFirst<T>();
-            mInstance ??= runtime.CreateObject(typeof(T).FullName ?? typeof(T).Name).Add<T>();
-            return mInstance;
+            slot.Value = runtime.FindFirst<T>() ?? runtime.CreateObject(typeof(T).FullName ?? typeof(T).Name).Add<T>();
+            return slot.Value;
         }
     }
 
@@ -32,9 +31,10 @@ public abstract class SingletonComponent<T> : Component
 
     protected override void OnDestroyed()
     {
-        if (mInstance == this)
+        var slot = Runtime.RunState.Get<RunSlot<T>>();
+        if (slot.Value == this)
         {
-            mInstance = null;
+            slot.Value = null;
         }
     }
 }

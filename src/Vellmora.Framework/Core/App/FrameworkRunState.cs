@@ -13,6 +13,9 @@ public sealed class FrameworkRunState
     /// <summary>The time scale before the pause, given back on resuming.</summary>
     public float TimeScaleBeforePause { get; set; } = 1f;
 
+    /// <summary>The number of this start once the start counter has counted it; 0 before.</summary>
+    public int AppStartTimes { get; set; }
+
     /// <summary>The framework store as loaded for this run; none until the first use.</summary>
     internal XPlayerPrefsSaveModel? PrefsModel { get; set; }
 }

@@ -11,19 +11,18 @@ namespace Vellmora.Framework.Core.App;
 public abstract class SingletonMono<T> : Component, ISingleton
     where T : SingletonMono<T>, new()
 {
-    private static T? mInstance;
-
+    /// <summary>The run's instance, kept on the current runtime (<see cref="RunSlot{T}"/>).</summary>
     public static T Instance
     {
         get
         {
-            // An instance of a destroyed object, or of a runtime that was replaced, is stale.
-            if (mInstance is null || mInstance.IsDestroyed || mInstance.Runtime != EngineRuntime.Current)
+            var slot = EngineRuntime.RequireCurrent().RunState.Get<RunSlot<T>>();
+            if (slot.Value is null || slot.Value.IsDestroyed)
             {
-                mInstance = SingletonCreator.CreateSingletonMono<T>();
+                slot.Value = SingletonCreator.CreateSingletonMono<T>();
             }
 
-            return mInstance;
+            return slot.Value;
         }
     }
 
@@ -33,9 +32,10 @@ public abstract class SingletonMono<T> : Component, ISingleton
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(mInstance, this))
+        var slot = Runtime.RunState.Get<RunSlot<T>>();
+        if (ReferenceEquals(slot.Value, this))
         {
-            mInstance = null;
+            slot.Value = null;
         }
     }
 }

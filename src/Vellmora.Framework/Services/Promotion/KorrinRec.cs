@@ -28,8 +28,6 @@ public sealed class KorrinRec : Component
 
     private static readonly Action s_nothingOnClose = static () => { };
 
-    private static KorrinRec? _rec;
-
     private readonly Action m_onGameRefocused;
     private bool isShownAd;
     private int count;
@@ -40,23 +38,34 @@ public sealed class KorrinRec : Component
     }
 
     /// <summary>The number of this start, once counted; 0 before.</summary>
-    public static int app_start_times { get; private set; }
+    public static int app_start_times
+    {
+        get => EngineRuntime.Current?.RunState.Get<FrameworkRunState>().AppStartTimes ?? 0;
+        private set => EngineRuntime.RequireCurrent().RunState.Get<FrameworkRunState>().AppStartTimes = value;
+    }
 
     /// <summary>The component in the loaded scenes, looked up on first use; none, with an error, when there is none.</summary>
     public static KorrinRec? Instance
     {
         get
         {
-            if (_rec is null || _rec.IsDestroyed || _rec.Runtime != EngineRuntime.Current)
+            if (EngineRuntime.Current is not { } runtime)
             {
-                _rec = EngineRuntime.Current?.FindFirst<KorrinRec>();
-                if (_rec is null)
+                FrameworkLog.LogError(nameof(KorrinRec) + " is nothing");
+                return null;
+            }
+
+            var slot = runtime.RunState.Get<RunSlot<KorrinRec>>();
+            if (slot.Value is null || slot.Value.IsDestroyed)
+            {
+                slot.Value = runtime.FindFirst<KorrinRec>();
+                if (slot.Value is null)
                 {
                     FrameworkLog.LogError(nameof(KorrinRec) + " is nothing");
                 }
             }
 
-            return _rec;
+            return slot.Value;
         }
     }
 
@@ -94,9 +103,10 @@ public sealed class KorrinRec : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(_rec, this))
+        var slot = Runtime.RunState.Get<RunSlot<KorrinRec>>();
+        if (ReferenceEquals(slot.Value, this))
         {
-            _rec = null;
+            slot.Value = null;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ST.UI;
+using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Ui;
@@ -28,7 +29,8 @@ public class JoyStickController : Component
     }
 
     /// <summary>The first controller created in the running game.</summary>
-    public static JoyStickController? Instance { get; private set; }
+    public static JoyStickController? Instance =>
+        EngineRuntime.Current?.RunState.Get<RunSlot<JoyStickController>>().Value is { IsDestroyed: false } controller ? controller : null;
 
     /// <summary>The stick's direction.</summary>
     public DiriectionEnum mDiriectionEnum { get; set; }
@@ -47,18 +49,20 @@ public class JoyStickController : Component
 
     protected override void OnCreated()
     {
-        // A finished run (a reloaded scene, another runtime) leaves its controller behind.
-        if (Instance is null || Instance.IsDestroyed || Instance.Runtime != Runtime)
+        // A reloaded scene leaves its destroyed controller behind; the first live one of the run counts.
+        var slot = Runtime.RunState.Get<RunSlot<JoyStickController>>();
+        if (slot.Value is null || slot.Value.IsDestroyed)
         {
-            Instance = this;
+            slot.Value = this;
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this)
+        var slot = Runtime.RunState.Get<RunSlot<JoyStickController>>();
+        if (slot.Value == this)
         {
-            Instance = null;
+            slot.Value = null;
         }
     }
 

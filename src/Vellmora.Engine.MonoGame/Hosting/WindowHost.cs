@@ -118,10 +118,10 @@ public sealed class WindowHost : Game
     /// <summary>Called after every presented frame with the engine's frame number.</summary>
     public Action<long>? FrameDrawn { get; set; }
 
-    /// <summary>Saves the picture as a PNG file after frame <paramref name="frame"/> is drawn.</summary>
     /// <summary>Scheduled screenshots that could not be written; the run fails when there are any.</summary>
     public int FailedScreenshots { get; private set; }
 
+    /// <summary>Saves the picture as a PNG file after frame <paramref name="frame"/> is drawn.</summary>
     public void ScheduleScreenshot(long frame, string path)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -1,5 +1,6 @@
 using Vellmora.Engine.Hosting;
 using Vellmora.Framework.Core.App;
+using Vellmora.Framework.Services.NativeBridge;
 using Vellmora.Game.Frontend;
 using Vellmora.Game.World;
 using Vellmora.Game.World.MasterData;
@@ -16,12 +17,16 @@ public sealed class RunStateFacadeTests
         var second = new EngineRuntime();
         try
         {
+            first.Application = new ApplicationServices(first.Log, first.Application.Paths) { PackageIdentifier = "com.first" };
+            second.Application = new ApplicationServices(second.Log, second.Application.Paths) { PackageIdentifier = "com.second" };
             first.MakeCurrent();
+            Assert.Equal("com.first", GameConsts.BUNDLE_ID);
             SalvikMasterDataController.correctSoundData = [new CorrectSoundData(0, [5])];
             Opening.localeIndex = 3;
             TarnwickSystem.SetGamePauseActive(true);
 
             second.MakeCurrent();
+            Assert.Equal("com.second", GameConsts.BUNDLE_ID);
             Assert.Empty(SalvikMasterDataController.correctSoundData);
             Assert.Equal(0, Opening.localeIndex);
             Assert.False(TarnwickSystem.IsGamePause);

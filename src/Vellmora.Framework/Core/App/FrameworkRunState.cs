@@ -13,6 +13,12 @@ public sealed class FrameworkRunState
     /// <summary>The time scale before the pause, given back on resuming.</summary>
     public float TimeScaleBeforePause { get; set; } = 1f;
 
+    /// <summary>Set by the rating service's start where no rating prompt exists (the editor, the desktop).</summary>
+    public bool IsPCEditor { get; set; }
+
+    /// <summary>The package identifier, read from the application once a run.</summary>
+    public string? BundleId { get; set; }
+
     /// <summary>The number of this start once the start counter has counted it; 0 before.</summary>
     public int AppStartTimes { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vellmora.Engine.Hosting;
+using Vellmora.Framework.Core.App;
 
 namespace Vellmora.Framework.Services.NativeBridge;
 
@@ -15,10 +16,11 @@ public static class GameConsts
     public const string APPSTORE_HOST = "apps.apple.com";
     public const string PUBLISHER_HOST = "publisher.invalid";
 
-    private static string? s_bundleId;
-
-    /// <summary>The package identifier the engine reports, read once; empty while no runtime is current.</summary>
-    public static string BUNDLE_ID => s_bundleId ??= EngineRuntime.Current?.Application.PackageIdentifier ?? string.Empty;
+    /// <summary>The package identifier the engine reports, read once a run; empty while no runtime is current.</summary>
+    public static string BUNDLE_ID =>
+        EngineRuntime.Current is { } runtime
+            ? runtime.RunState.Get<FrameworkRunState>().BundleId ??= runtime.Application.PackageIdentifier
+            : string.Empty;
 
     /// <summary>The root address of the publisher's web server.</summary>
     public static string PUBLISHER_WEB_ROOT => "https://" + PUBLISHER_HOST + "/";

@@ -26,7 +26,11 @@ public sealed class TarnwickAppRate : SingletonMono<TarnwickAppRate>
     private bool isFocus;
 
     /// <summary>Set by <see cref="Init"/> in the editor and on platforms other than Android and iPhone.</summary>
-    public static bool isPCEditor { get; private set; }
+    public static bool isPCEditor
+    {
+        get => EngineRuntime.Current?.RunState.Get<FrameworkRunState>().IsPCEditor == true;
+        private set => EngineRuntime.RequireCurrent().RunState.Get<FrameworkRunState>().IsPCEditor = value;
+    }
 
     public bool IsPause => isPause;
 

@@ -38,7 +38,7 @@ bare=(env -i "${bare_variables[@]}")
 
 installed_ok() {
     [[ -x "$prefix/bin/vellmora" && -x "$prefix/lib/vellmora/vellmora" && -f "$prefix/lib/vellmora/vellmora.pak" \
-        && -f "$prefix/lib/vellmora/LICENSES" && -f "$prefix/share/icons/hicolor/256x256/apps/vellmora.png" ]] \
+        && -f "$prefix/lib/vellmora/LICENSES" && -f "$prefix/lib/vellmora/alsoft.conf" && -f "$prefix/share/icons/hicolor/256x256/apps/vellmora.png" ]] \
         && ! ls "$prefix/lib/vellmora" | grep -q '^runtimes$'
 }
 

@@ -66,6 +66,33 @@ public sealed partial class DeviceFeedTests
         Assert.True(held < HeldFrames, $"the device held one loud frame for {held} frames");
     }
 
+    /// <summary>
+    /// The game's own short device period (the alsoft.conf next to the executable) holds when the player set
+    /// nothing, and a period the player gives OpenAL Soft (here through ALSOFT_CONF) still wins over it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("", 0.0, 50.0)]
+    [InlineData("period_size = 1024\nperiods = 3", 60.0, 1000.0)]
+    public async Task The_reported_latency_follows_the_games_period_unless_the_player_sets_one(string playerKeys, double lowestMs, double highestMs)
+    {
+        using var folder = new TemporaryDirectory();
+        var config = folder.File("player.conf");
+        File.WriteAllText(config, $"[general]\n{playerKeys}\n[wave]\nfile = {folder.File("device.wav")}\n");
+
+        var result = await DesktopApp.RunInWindowAsync(
+            ["--frames", "600", "--data-dir", folder.File("data")],
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" },
+            TimeSpan.FromMinutes(3));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var report = ReportLine().Match(result.Output);
+        Assert.True(report.Success, $"no output report in:\n{result.Output}");
+        Assert.True(report.Groups["underruns"].Value == "0", report.Value);
+        var mean = double.Parse(report.Groups["mean"].Value, CultureInfo.InvariantCulture);
+        var max = double.Parse(report.Groups["max"].Value, CultureInfo.InvariantCulture);
+        Assert.True(mean > lowestMs && max < highestMs, report.Value);
+    }
+
     /// <summary>The first frame (of the game's recording) whose samples the device did not play within one step; -1 when none.</summary>
     private static long FirstDifference(WavFile game, WavFile device, long offset, int frames)
     {

@@ -7,7 +7,8 @@ namespace Vellmora.Desktop.Tests.Audio;
 /// <summary>
 /// The sound the device really played, against what the game says it sent: the window runs a minute
 /// with OpenAL Soft writing its output to a wave file (a device with a 256-frame period), and the game
-/// records every block it queued. Any gap, held sample or lost block shows as a difference.
+/// records every block it queued. Any gap, held sample or lost block shows as a difference. Shorter runs
+/// check the latency the game reports with its own device period and with the player's.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed partial class DeviceFeedTests
@@ -39,15 +40,8 @@ public sealed partial class DeviceFeedTests
             file = {played}
             """);
 
-        var result = await DesktopApp.RunInWindowAsync(
-            ["--frames", "3700", "--data-dir", folder.File("data"), "--record-audio", sent],
-            new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" },
-            TimeSpan.FromMinutes(5));
-
-        Assert.True(result.ExitCode == 0, result.ToString());
-        var report = ReportLine().Match(result.Output);
-        Assert.True(report.Success, $"no output report in:\n{result.Output}");
-        Assert.True(report.Groups["underruns"].Value == "0", report.Value);
+        var report = await RunOnWaveDeviceAsync(
+            config, ["--frames", "3700", "--data-dir", folder.File("data"), "--record-audio", sent], TimeSpan.FromMinutes(5));
         Assert.True(double.Parse(report.Groups["mean"].Value, CultureInfo.InvariantCulture) < 50.0, report.Value);
         Assert.True(double.Parse(report.Groups["max"].Value, CultureInfo.InvariantCulture) < 50.0, report.Value);
 
@@ -79,18 +73,23 @@ public sealed partial class DeviceFeedTests
         var config = folder.File("player.conf");
         File.WriteAllText(config, $"[general]\n{playerKeys}\n[wave]\nfile = {folder.File("device.wav")}\n");
 
-        var result = await DesktopApp.RunInWindowAsync(
-            ["--frames", "600", "--data-dir", folder.File("data")],
-            new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" },
-            TimeSpan.FromMinutes(3));
+        var report = await RunOnWaveDeviceAsync(config, ["--frames", "600", "--data-dir", folder.File("data")], TimeSpan.FromMinutes(3));
+        var mean = double.Parse(report.Groups["mean"].Value, CultureInfo.InvariantCulture);
+        var max = double.Parse(report.Groups["max"].Value, CultureInfo.InvariantCulture);
+        Assert.True(mean > lowestMs && max < highestMs, report.Value);
+    }
 
+    /// <summary>Runs the window on OpenAL Soft's wave backend with <paramref name="config"/> as ALSOFT_CONF; the game's
+    /// "Audio output:" line, after checking the run ended well and the device never ran dry.</summary>
+    private static async Task<Match> RunOnWaveDeviceAsync(string config, IReadOnlyList<string> arguments, TimeSpan timeout)
+    {
+        var result = await DesktopApp.RunInWindowAsync(
+            arguments, new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" }, timeout);
         Assert.True(result.ExitCode == 0, result.ToString());
         var report = ReportLine().Match(result.Output);
         Assert.True(report.Success, $"no output report in:\n{result.Output}");
         Assert.True(report.Groups["underruns"].Value == "0", report.Value);
-        var mean = double.Parse(report.Groups["mean"].Value, CultureInfo.InvariantCulture);
-        var max = double.Parse(report.Groups["max"].Value, CultureInfo.InvariantCulture);
-        Assert.True(mean > lowestMs && max < highestMs, report.Value);
+        return report;
     }
 
     /// <summary>The first frame (of the game's recording) whose samples the device did not play within one step; -1 when none.</summary>

@@ -24,6 +24,9 @@ public static class SoundCueCanvasBuilder
     /// <summary>As many signatures as can sound at once: a chord of three, an object over the player and on its slot, spare.</summary>
     public const int ViewCount = 8;
 
+    /// <summary>As many caption lines as sounds heard at once: a chord of three.</summary>
+    public const int CaptionCount = 3;
+
     public static SoundCueBoard Build(Scene scene, ExploreController explore, LightHouseController lightHouse, OverlayController overlay, int stuffCount, TextBoxSizes boxes)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -45,23 +48,34 @@ public static class SoundCueCanvasBuilder
         TextBoxSize source = boxes[TextBoxSizes.Tip];
         TextBoxSize caption = boxes[TextBoxSizes.Caption];
         var plateSize = new Vector2(caption.Size.X + 20f, source.Size.Y + caption.Size.Y + 16f);
-        var plate = UiParts.Plate(canvasObject, "Caption", Vector2.Zero, SoundCueBoard.ShoreCaption, plateSize, UiParts.LabelPlate);
-        plate.RaycastTarget = false;
-        var group = plate.SceneObject.Add<CanvasGroup>();
-        group.BlocksPointer = false;
-        var sourceLabel = UiParts.Label(plate.SceneObject, "Source", new Vector2(0.5f, 0f), new Vector2(0f, 6f + (source.Size.Y / 2f)), source, SoundCueCatalogue.CaptionTable, SoundCueCatalogue.NearbyKey);
-        sourceLabel.Color = Color.FromHex("#FFD58A");
-        var captionLabel = UiParts.Label(plate.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -8f - (caption.Size.Y / 2f)), caption, SoundCueCatalogue.CaptionTable, SoundCueCatalogue.NearbyKey);
+        var captions = new CaptionLine[CaptionCount];
+        for (int index = 0; index < captions.Length; index++)
+        {
+            captions[index] = BuildCaption(canvasObject, "Caption" + index.ToString(CultureInfo.InvariantCulture), plateSize, source, caption);
+        }
 
         var catalogue = new SoundCueCatalogue(LoadSignatures(scene.Runtime), stuffCount);
         board.Initialize(
             catalogue,
             new WorldCuePlaces(explore, lightHouse, overlay),
             views,
+            captions);
+        return board;
+    }
+
+    private static CaptionLine BuildCaption(SceneObject canvasObject, string name, Vector2 plateSize, TextBoxSize source, TextBoxSize caption)
+    {
+        var plate = UiParts.Plate(canvasObject, name, Vector2.Zero, SoundCueBoard.ShoreCaption, plateSize, UiParts.LabelPlate);
+        plate.RaycastTarget = false;
+        var group = plate.SceneObject.Add<CanvasGroup>();
+        group.BlocksPointer = false;
+        var sourceLabel = UiParts.Label(plate.SceneObject, "Source", new Vector2(0.5f, 0f), new Vector2(0f, 6f + (source.Size.Y / 2f)), source, SoundCueCatalogue.CaptionTable, SoundCueCatalogue.NearbyKey);
+        sourceLabel.Color = Color.FromHex("#FFD58A");
+        var captionLabel = UiParts.Label(plate.SceneObject, "Text", new Vector2(0.5f, 1f), new Vector2(0f, -8f - (caption.Size.Y / 2f)), caption, SoundCueCatalogue.CaptionTable, SoundCueCatalogue.NearbyKey);
+        return new CaptionLine(
             group,
             sourceLabel.SceneObject.Get<Engine.Localization.LocalizedText>()!,
             captionLabel.SceneObject.Get<Engine.Localization.LocalizedText>()!);
-        return board;
     }
 
     /// <summary>The packed signatures; a missing or damaged table is told once and leaves words only.</summary>

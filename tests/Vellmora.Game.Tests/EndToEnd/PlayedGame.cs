@@ -28,12 +28,13 @@ internal sealed class PlayedGame : IDisposable
     private readonly StringBuilder m_script = new();
     private string? m_scriptName;
 
-    public PlayedGame()
+    /// <summary>A game whose stored progress is <paramref name="t_dayIndex"/>: the title's first row continues there.</summary>
+    public PlayedGame(int t_dayIndex = 0)
     {
-        Prefs.WhichDayPassed = 0;
         Game.Runtime.UseAssets(BuiltPackage.Shared);
         Game.Runtime.Systems.Add(AudioSystem.OnGameTime(Speakers));
         Sounds = new EffectLog(Game.Runtime);
+        Game.Runtime.Preferences.SetInt(Prefs.WhichDayPassedKey, t_dayIndex);
         Game.Boot();
         Look();
     }

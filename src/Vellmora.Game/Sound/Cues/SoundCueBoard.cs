@@ -1,8 +1,6 @@
 using System.Numerics;
 using Vellmora.Engine.Audio;
-using Vellmora.Engine.Localization;
 using Vellmora.Engine.Scenes;
-using Vellmora.Engine.Ui;
 
 namespace Vellmora.Game.Sound.Cues;
 
@@ -27,33 +25,29 @@ public sealed class SoundCueBoard : Component, ISoundHeard
     /// <summary>In the lantern room: over the floor, clear of the brackets and the glass.</summary>
     public static readonly Vector2 LanternCaption = new(320f, 930f);
 
-    private const float CaptionFadeSeconds = 0.4f;
+    /// <summary>Room between stacked caption plates.</summary>
+    public const float CaptionGap = 6f;
 
     private SoundCueCatalogue? m_catalogue;
     private ISoundCuePlaces? m_places;
     private SignatureView[] m_views = [];
     private bool[] m_followsPlayer = [];
-    private CanvasGroup? m_caption;
-    private UiRect? m_captionRect;
-    private LocalizedText? m_captionText;
-    private LocalizedText? m_captionSource;
-    private float m_captionLeft;
+    private CaptionLine[] m_captions = [];
     private SoundManager.SoundMgr? m_manager;
 
-    /// <summary>The cues drawn now and the last caption, for whoever reads the screen.</summary>
+    /// <summary>The cues drawn now, for whoever reads the screen.</summary>
     public IReadOnlyList<SignatureView> Views => m_views;
 
-    public void Initialize(SoundCueCatalogue t_catalogue, ISoundCuePlaces t_places, SignatureView[] t_views, CanvasGroup t_caption, LocalizedText t_captionSource, LocalizedText t_captionText)
+    /// <summary>The caption lines, one per sound heard now.</summary>
+    public IReadOnlyList<CaptionLine> Captions => m_captions;
+
+    public void Initialize(SoundCueCatalogue t_catalogue, ISoundCuePlaces t_places, SignatureView[] t_views, CaptionLine[] t_captions)
     {
         m_catalogue = t_catalogue;
         m_places = t_places;
         m_views = t_views;
         m_followsPlayer = new bool[t_views.Length];
-        m_caption = t_caption;
-        m_captionRect = t_caption.SceneObject.Get<UiRect>();
-        m_captionSource = t_captionSource;
-        m_captionText = t_captionText;
-        m_caption.SceneObject.SetActive(false);
+        m_captions = t_captions;
     }
 
     public void Heard(AudioClip clip)
@@ -138,39 +132,81 @@ public sealed class SoundCueBoard : Component, ISoundHeard
             view.Tick(delta);
         }
 
-        if (m_caption is not null && m_captionLeft > 0f)
+        for (int index = 0; index < m_captions.Length; index++)
         {
-            m_captionLeft -= delta;
-            m_caption.Alpha = Math.Clamp(m_captionLeft / CaptionFadeSeconds, 0f, 1f);
-            if (m_captionLeft <= 0f)
-            {
-                m_caption.SceneObject.SetActive(false);
-            }
+            m_captions[index].Tick(delta);
         }
     }
 
     private void ShowCaption(SoundCueEntry entry)
     {
-        if (m_caption is null || m_captionText is null || m_captionSource is null)
+        if (m_captions.Length == 0 || m_places is null)
         {
             return;
         }
 
-        if (m_captionRect is not null && m_places is not null)
+        // The same sound again keeps its line; else the first free line, or the one nearest its end gives way.
+        CaptionLine? line = null;
+        CaptionLine? soonest = null;
+        foreach (CaptionLine candidate in m_captions)
         {
-            Vector2 centre = m_places.InLighthouse ? LanternCaption : ShoreCaption;
-            Vector2 half = (m_captionRect.OffsetMax - m_captionRect.OffsetMin) / 2f;
-            m_captionRect.AnchorMin = Vector2.Zero;
-            m_captionRect.AnchorMax = Vector2.Zero;
-            m_captionRect.OffsetMin = centre - half;
-            m_captionRect.OffsetMax = centre + half;
+            if (candidate.CaptionKey == entry.CaptionKey)
+            {
+                line = candidate;
+                break;
+            }
+
+            if (!candidate.IsShowing)
+            {
+                line ??= candidate;
+            }
+            else if (soonest is null || candidate.SecondsLeft < soonest.SecondsLeft)
+            {
+                soonest = candidate;
+            }
         }
 
-        m_captionSource.Key = entry.SourceKey;
-        m_captionText.Key = entry.CaptionKey;
-        m_captionLeft = Math.Max(m_captionLeft, entry.Seconds);
-        m_caption.Alpha = 1f;
-        m_caption.SceneObject.SetActive(true);
+        line ??= soonest!;
+        int place = line.IsShowing ? line.Place : FreeCaptionPlace();
+        line.Show(entry, place, CaptionCentre(place, line.Size));
+    }
+
+    private int FreeCaptionPlace()
+    {
+        for (int place = 0; ; place++)
+        {
+            bool taken = false;
+            foreach (CaptionLine line in m_captions)
+            {
+                taken |= line.IsShowing && line.Place == place;
+            }
+
+            if (!taken)
+            {
+                return place;
+            }
+        }
+    }
+
+    /// <summary>
+    /// On the shore the first line stands over the sea's cues and the later ones under it, right of the sea's column;
+    /// in the lantern room they stack up from the floor.
+    /// </summary>
+    private Vector2 CaptionCentre(int place, Vector2 size)
+    {
+        float step = size.Y + CaptionGap;
+        if (m_places!.InLighthouse)
+        {
+            return LanternCaption - new Vector2(0f, step * place);
+        }
+
+        if (place == 0)
+        {
+            return ShoreCaption;
+        }
+
+        float clearOfSea = SeaCentre.X + (SignatureView.Size / 2f) + CaptionGap + (size.X / 2f);
+        return new Vector2(Math.Max(ShoreCaption.X, clearOfSea), ShoreCaption.Y + (step * place));
     }
 
     private int CountShowing(bool ripples)

@@ -77,72 +77,58 @@ public sealed class InputScriptTests
     [Fact]
     public void A_script_presses_keys_for_one_frame_and_drives_the_pointer_in_the_headless_host()
     {
-        var world = new TestWorld();
-        world.Host.Script = InputScript.Parse("2 key Z\n3 down 100 100\n4 move 120 90\n6 up 120 90\n");
-        var seen = new List<string>();
-
-        for (var i = 0; i < 7; i++)
-        {
-            world.Host.Step();
-            var input = world.Runtime.Input;
-            seen.Add(string.Join(
-                ' ',
-                new[]
-                {
-                    input.IsKeyHeld(Key.Z) ? "held" : null,
-                    input.KeyWentDown(Key.Z) ? "pressed" : null,
-                    input.PointerWentDown ? "down" : null,
-                    input.PointerDragged ? "drag" : null,
-                    input.PointerWentUp ? "up" : null,
-                    input.PointerHeld ? $"touch{input.TouchCount}" : null,
-                }.Where(w => w is not null)));
-        }
+        var seen = PlayFrames("2 key Z\n3 down 100 100\n4 move 120 90\n6 up 120 90\n", 7, input =>
+        [
+            input.IsKeyHeld(Key.Z) ? "held" : null,
+            input.KeyWentDown(Key.Z) ? "pressed" : null,
+            input.PointerWentDown ? "down" : null,
+            input.PointerDragged ? "drag" : null,
+            input.PointerWentUp ? "up" : null,
+            input.PointerHeld ? $"touch{input.TouchCount}" : null,
+        ]);
 
         Assert.Equal(["", "held pressed", "down touch1", "drag touch1", "touch1", "up", ""], seen);
-        Assert.True(world.Host.Script.IsFinished);
     }
 
     [Fact]
     public void A_held_key_stays_down_for_its_frames_and_a_press_during_the_hold_does_not_cut_it_short()
     {
-        var world = new TestWorld();
-        world.Host.Script = InputScript.Parse("2 hold Left 3\n3 key Left\n");
-        var seen = new List<string>();
-
-        for (var i = 0; i < 6; i++)
-        {
-            world.Host.Step();
-            var input = world.Runtime.Input;
-            seen.Add((input.IsKeyHeld(Key.Left) ? "held" : "") + (input.KeyWentDown(Key.Left) ? " pressed" : ""));
-        }
+        var seen = PlayFrames("2 hold Left 3\n3 key Left\n", 6, input =>
+        [
+            input.IsKeyHeld(Key.Left) ? "held" : null,
+            input.KeyWentDown(Key.Left) ? "pressed" : null,
+        ]);
 
         Assert.Equal(["", "held pressed", "held", "held", "", ""], seen);
-        Assert.True(world.Host.Script.IsFinished);
     }
 
     [Fact]
     public void Pad_lines_press_buttons_for_their_frames_and_a_stick_line_holds_its_tilt_until_the_next()
     {
-        var world = new TestWorld();
-        world.Host.Script = InputScript.Parse("2 pad A\n3 stick -1 0.25\n3 pad Start 2\n6 stick 0 0\n");
-        var seen = new List<string>();
-
-        for (var i = 0; i < 7; i++)
-        {
-            world.Host.Step();
-            var input = world.Runtime.Input;
-            seen.Add(string.Join(
-                ' ',
-                new[]
-                {
-                    input.PadWentDown(PadButton.A) ? "A" : null,
-                    input.IsPadHeld(PadButton.Start) ? "start" : null,
-                    input.PadWentDown(PadButton.Start) ? "pressed" : null,
-                    input.LeftStick != Vector2.Zero ? $"stick {input.LeftStick.X} {input.LeftStick.Y}" : null,
-                }.Where(w => w is not null)));
-        }
+        var seen = PlayFrames("2 pad A\n3 stick -1 0.25\n3 pad Start 2\n6 stick 0 0\n", 7, input =>
+        [
+            input.PadWentDown(PadButton.A) ? "A" : null,
+            input.IsPadHeld(PadButton.Start) ? "start" : null,
+            input.PadWentDown(PadButton.Start) ? "pressed" : null,
+            input.LeftStick != Vector2.Zero ? $"stick {input.LeftStick.X} {input.LeftStick.Y}" : null,
+        ]);
 
         Assert.Equal(["", "A", "start pressed stick -1 0.25", "start stick -1 0.25", "stick -1 0.25", "", ""], seen);
+    }
+
+    /// <summary>Plays <paramref name="script"/> in the headless host for <paramref name="frames"/> frames; each frame is described by the words it shows.</summary>
+    private static List<string> PlayFrames(string script, int frames, Func<InputState, string?[]> describe)
+    {
+        var world = new TestWorld();
+        world.Host.Script = InputScript.Parse(script);
+        var seen = new List<string>();
+        for (var i = 0; i < frames; i++)
+        {
+            world.Host.Step();
+            seen.Add(string.Join(' ', describe(world.Runtime.Input).Where(word => word is not null)));
+        }
+
         Assert.True(world.Host.Script.IsFinished);
+        return seen;
     }
 }

@@ -19,6 +19,7 @@ public sealed class AudioMixer
     private readonly List<AudioMixerGroup> m_groups = [];
     private readonly Dictionary<string, AudioMixerGroup> m_parameters = new(StringComparer.Ordinal);
     private readonly List<MixerVoice> m_voices = [];
+    private readonly ClipWindow m_window = new();
     private float m_listenerVolume = 1f;
     private bool m_listenerPaused;
     private long m_renderedFrames;
@@ -218,7 +219,7 @@ public sealed class AudioMixer
 
                 var group = voice.Group ?? Master;
                 var gain = voice.Mute ? 0f : voice.Volume * group.EffectiveGain * m_listenerVolume;
-                VoiceRenderer.Mix(voice, destination, SampleRate, gain);
+                VoiceRenderer.Mix(voice, destination, SampleRate, gain, m_window);
             }
 
             Limiter.Process(destination);

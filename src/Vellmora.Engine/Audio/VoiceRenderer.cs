@@ -22,7 +22,7 @@ internal static class VoiceRenderer
         pitch > 0f ? (long)Math.Round((double)pitch * clipRate / outputRate * One) : 0L;
 
     /// <summary>Mixes the voice into <paramref name="destination"/> (interleaved stereo) and advances it.</summary>
-    public static void Mix(MixerVoice voice, Span<float> destination, int outputRate, float targetGain)
+    public static void Mix(MixerVoice voice, Span<float> destination, int outputRate, float targetGain, ClipWindow window)
     {
         var clip = voice.Clip!;
         var step = StepOf(voice.Pitch, clip.SampleRate, outputRate);
@@ -49,14 +49,19 @@ internal static class VoiceRenderer
             var run = RunLength(clip, position, step, frames - output);
             if (run > 0)
             {
-                position = ramp.Step == 0f
-                    ? MixRun(clip, destination, output, run, position, step, new ConstantGain(ramp.Start))
-                    : MixRun(clip, destination, output, run, position, step, ramp);
+                // The run reads its first frame to the frame after its last position (within the clip).
+                var first = (int)(position >> FractionBits);
+                var last = Math.Min((int)((position + ((run - 1) * step)) >> FractionBits) + 1, clip.FrameCount - 1);
+                var samples = window.Cover(clip, first, last - first + 1);
+                var shift = (long)window.FirstFrame << FractionBits;
+                position = shift + (ramp.Step == 0f
+                    ? MixRun(samples, clip.Channels, destination, output, run, position - shift, step, new ConstantGain(ramp.Start))
+                    : MixRun(samples, clip.Channels, destination, output, run, position - shift, step, ramp));
                 output += run;
             }
             else
             {
-                MixLastFrame(voice, clip, destination, output, position, ramp.At(output));
+                MixLastFrame(voice, clip, window, destination, output, position, ramp.At(output));
                 position += step;
                 output++;
             }
@@ -91,55 +96,56 @@ internal static class VoiceRenderer
         return position < interiorLimit ? (int)Math.Min(available, ((interiorLimit - position) + step - 1) / step) : 0;
     }
 
-    private static long MixRun<TGain>(AudioClip clip, Span<float> destination, int output, int run, long position, long step, TGain gain)
+    private static long MixRun<TGain>(float[] samples, int channels, Span<float> destination, int output, int run, long position, long step, TGain gain)
         where TGain : struct, IFrameGain
     {
         var exact = step == One && (uint)position == 0;
-        if (clip.Channels == 1)
+        if (channels == 1)
         {
             // Four frames at a time where vectors are fast, the rest one by one.
             var quads = Vector128.IsHardwareAccelerated ? run & ~3 : 0;
             if (exact)
             {
-                VectorRuns.MixMonoFrames(clip.Samples, destination, output, quads, position, gain);
-                return ScalarRuns.MixMonoFrames(clip.Samples, destination, output + quads, run - quads, position + (quads * One), gain);
+                VectorRuns.MixMonoFrames(samples, destination, output, quads, position, gain);
+                return ScalarRuns.MixMonoFrames(samples, destination, output + quads, run - quads, position + (quads * One), gain);
             }
 
-            position = VectorRuns.MixMonoInterpolated(clip.Samples, destination, output, quads, position, step, gain);
-            return ScalarRuns.MixMonoInterpolated(clip.Samples, destination, output + quads, run - quads, position, step, gain);
+            position = VectorRuns.MixMonoInterpolated(samples, destination, output, quads, position, step, gain);
+            return ScalarRuns.MixMonoInterpolated(samples, destination, output + quads, run - quads, position, step, gain);
         }
 
-        if (clip.Channels == 2)
+        if (channels == 2)
         {
             if (exact && gain is ConstantGain constant)
             {
-                VectorRuns.MixStereoFrames(clip.Samples.AsSpan((int)(position >> FractionBits) * 2, run * 2), destination.Slice(output * 2, run * 2), constant.Value);
+                VectorRuns.MixStereoFrames(samples.AsSpan((int)(position >> FractionBits) * 2, run * 2), destination.Slice(output * 2, run * 2), constant.Value);
                 return position + (run * One);
             }
 
             if (Sse.IsSupported)
             {
                 var pairs = run & ~1;
-                position = VectorRuns.MixStereoInterpolated(clip.Samples, destination, output, pairs, position, step, gain);
+                position = VectorRuns.MixStereoInterpolated(samples, destination, output, pairs, position, step, gain);
                 output += pairs;
                 run -= pairs;
             }
         }
 
-        return ScalarRuns.MixStereoInterpolated(clip.Samples, clip.Channels, destination, output, run, position, step, gain);
+        return ScalarRuns.MixStereoInterpolated(samples, channels, destination, output, run, position, step, gain);
     }
 
     /// <summary>Between the last frame and the end: towards the first frame when looping, else towards silence.</summary>
-    private static void MixLastFrame(MixerVoice voice, AudioClip clip, Span<float> destination, int output, long position, float gain)
+    private static void MixLastFrame(MixerVoice voice, AudioClip clip, ClipWindow window, Span<float> destination, int output, long position, float gain)
     {
-        ReadOnlySpan<float> source = clip.Samples;
         var right = clip.Channels > 1 ? 1 : 0;
-        var last = (clip.FrameCount - 1) * clip.Channels;
+        var last = clip.FrameCount - 1;
+        var lastLeft = window.SampleAt(clip, last, 0);
+        var lastRight = window.SampleAt(clip, last, right);
         var fraction = FractionOf(position);
-        var nextLeft = voice.Loop ? source[0] : 0f;
-        var nextRight = voice.Loop ? source[right] : 0f;
-        var left = source[last] + ((nextLeft - source[last]) * fraction);
-        var rightSample = source[last + right] + ((nextRight - source[last + right]) * fraction);
+        var nextLeft = voice.Loop ? window.SampleAt(clip, 0, 0) : 0f;
+        var nextRight = voice.Loop ? window.SampleAt(clip, 0, right) : 0f;
+        var left = lastLeft + ((nextLeft - lastLeft) * fraction);
+        var rightSample = lastRight + ((nextRight - lastRight) * fraction);
         destination[output * 2] += left * gain;
         destination[(output * 2) + 1] += rightSample * gain;
     }

@@ -9,8 +9,16 @@ public static class WavDecoder
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
-    /// <summary>Decodes a WAV file; throws <see cref="InvalidDataException"/> naming the fault.</summary>
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> wav)
+    /// <summary>Decodes a WAV file into float samples; throws <see cref="InvalidDataException"/> naming the fault.</summary>
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> wav) => Decode(name, wav, keepPcm16: false);
+
+    /// <summary>
+    /// Decodes a WAV file for play: 16-bit PCM stays packed (the mixer widens it to the same floats
+    /// <see cref="Decode(string, ReadOnlySpan{byte})"/> gives), other formats become floats.
+    /// </summary>
+    public static AudioClip DecodePacked(string name, ReadOnlySpan<byte> wav) => Decode(name, wav, keepPcm16: true);
+
+    private static AudioClip Decode(string name, ReadOnlySpan<byte> wav, bool keepPcm16)
     {
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
@@ -65,10 +73,21 @@ public static class WavDecoder
             throw new InvalidDataException("missing data chunk");
         }
 
+        if (keepPcm16 && format == FormatPcm && bits == 16)
+        {
+            var pcm = new short[(data.Length / 2 / channels) * channels];
+            for (var i = 0; i < pcm.Length; i++)
+            {
+                pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
+            }
+
+            return AudioClip.FromPcm16(name, pcm, channels, rate);
+        }
+
         var samples = (format, bits) switch
         {
             (FormatPcm, 8) => Convert(data, 1, static s => (s[0] - 128) / 128f),
-            (FormatPcm, 16) => Convert(data, 2, static s => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f),
+            (FormatPcm, 16) => Convert(data, 2, static s => BinaryPrimitives.ReadInt16LittleEndian(s) * AudioClip.Pcm16Scale),
             (FormatPcm, 24) => Convert(data, 3, static s => ((s[0] | (s[1] << 8) | ((sbyte)s[2] << 16)) / 8388608f)),
             (FormatPcm, 32) => Convert(data, 4, static s => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f),
             (FormatFloat, 32) => Convert(data, 4, static s => BinaryPrimitives.ReadSingleLittleEndian(s)),

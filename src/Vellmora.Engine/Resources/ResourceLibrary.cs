@@ -84,7 +84,7 @@ public sealed class ResourceLibrary
     }
 
     public AudioClip? LoadClip(string path) =>
-        Load(path, ".wav", "sound", static (name, bytes) => WavDecoder.Decode(name, bytes));
+        Load(path, ".wav", "sound", static (name, bytes) => WavDecoder.DecodePacked(name, bytes));
 
     /// <summary>A text asset: the path as given, or with ".txt" or ".json" appended.</summary>
     public string? LoadText(string path)

@@ -27,6 +27,24 @@ public sealed class WavDecoderTests
     }
 
     [Theory]
+    [InlineData(8, 1, true)]
+    [InlineData(16, 1, false)]
+    [InlineData(16, 2, false)]
+    [InlineData(24, 2, true)]
+    [InlineData(32, 1, true)]
+    public void Decoding_for_play_keeps_16_bit_pcm_packed_with_the_same_samples(int bits, int channels, bool asFloats)
+    {
+        var wav = WavBytes.Build(WavBytes.Pcm, (ushort)channels, 44100, (ushort)bits, WavBytes.Samples(bits, [-100, 5, 100, -77, 42, 0]));
+
+        var packed = WavDecoder.DecodePacked("clip", wav);
+
+        Assert.Equal(!asFloats, packed.IsPacked);
+        Assert.Equal(channels, packed.Channels);
+        Assert.Equal(44100, packed.SampleRate);
+        Assert.Equal(WavDecoder.Decode("clip", wav).Samples, packed.ToFloats());
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(2, true)]

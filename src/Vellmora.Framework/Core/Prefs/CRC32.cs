@@ -18,7 +18,7 @@ public static class CRC32
         return GetCrc32(data.AsSpan());
     }
 
-    public static uint GetCrc32(ReadOnlySpan<byte> data) => Append(0, data);
+    public static uint GetCrc32(ReadOnlySpan<byte> data) => System.IO.Hashing.Crc32.HashToUInt32(data);
 
     /// <summary>
     /// The CRC-32 of the bytes that gave <paramref name="crc"/> followed by <paramref name="data"/>, so a
@@ -26,6 +26,11 @@ public static class CRC32
     /// </summary>
     public static uint Append(uint crc, ReadOnlySpan<byte> data)
     {
+        if (crc == 0)
+        {
+            return GetCrc32(data);
+        }
+
         var running = ~crc;
         for (var offset = 0; offset < data.Length; offset += BUFFER_SIZE)
         {

@@ -1,4 +1,4 @@
-using Vellmora.Framework.Core.Prefs;
+using System.IO.Hashing;
 
 namespace com.quillon.tarnwick.ResourceManagement;
 
@@ -12,7 +12,7 @@ public sealed class CheckedEntryStream : Stream
     private readonly Stream m_inner;
     private readonly uint m_expectedCrc;
     private readonly string m_path;
-    private uint m_crc;
+    private readonly Crc32 m_crc = new();
     private long m_checkedLength;
     private bool m_inOrder = true;
     private bool m_verified;
@@ -52,7 +52,7 @@ public sealed class CheckedEntryStream : Stream
         var read = m_inner.Read(buffer);
         if (m_inOrder && start == m_checkedLength)
         {
-            m_crc = CRC32.Append(m_crc, buffer[..read]);
+            m_crc.Append(buffer[..read]);
             m_checkedLength += read;
         }
         else
@@ -63,7 +63,7 @@ public sealed class CheckedEntryStream : Stream
         if (m_inOrder && !m_verified && m_checkedLength == m_inner.Length)
         {
             m_verified = true;
-            if (m_crc != m_expectedCrc)
+            if (m_crc.GetCurrentHashAsUInt32() != m_expectedCrc)
             {
                 throw new IOException("The entry is damaged (its CRC-32 does not match): " + m_path);
             }

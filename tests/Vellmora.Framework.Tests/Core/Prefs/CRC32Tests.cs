@@ -26,6 +26,21 @@ public sealed class CRC32Tests
         Assert.Equal(BitByBit(data), CRC32.GetCrc32(data));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(CRC32.BUFFER_SIZE)]
+    [InlineData(CRC32.BUFFER_SIZE + 5)]
+    [InlineData((2 * CRC32.BUFFER_SIZE) - 3)]
+    public void A_crc_continued_with_the_rest_equals_the_crc_of_the_whole(int split)
+    {
+        var data = new byte[(2 * CRC32.BUFFER_SIZE) + 9];
+        new Random(split).NextBytes(data);
+
+        var continued = CRC32.Append(CRC32.GetCrc32(data.AsSpan(0, split)), data.AsSpan(split));
+
+        Assert.Equal(BitByBit(data), continued);
+    }
+
     private static uint BitByBit(byte[] data)
     {
         var crc = 0xFFFFFFFFu;

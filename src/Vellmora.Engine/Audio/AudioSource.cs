@@ -262,6 +262,21 @@ public sealed class AudioSource : Component
         }
     }
 
+    protected internal override bool IsReusable => true;
+
+    protected internal override void ResetToNew()
+    {
+        if (m_mixer is not null)
+        {
+            return;
+        }
+
+        m_voice.Reset();
+        m_started = false;
+        m_paused = false;
+        PlayOnStart = false;
+    }
+
     protected internal override void OnDestroyed()
     {
         m_mixer?.Remove(m_voice);

@@ -43,6 +43,23 @@ internal sealed class MixerVoice
 
     public bool HasEnded => EndedGeneration == PlayGeneration;
 
+    /// <summary>Back to a new voice's settings; only while no mixer holds it.</summary>
+    public void Reset()
+    {
+        Index = -1;
+        Clip = null;
+        Loop = false;
+        Pitch = 1f;
+        Volume = 1f;
+        Mute = false;
+        Group = null;
+        Running = false;
+        PlayGeneration = 0;
+        EndedGeneration = -1;
+        Position = 0;
+        LastGain = float.NaN;
+    }
+
     /// <summary>Whether the render side has anything to do with this voice.</summary>
     public bool IsAudible => Running && !HasEnded && Clip is { FrameCount: > 0 } && Pitch > 0f;
 }

@@ -23,7 +23,11 @@ public sealed partial class EngineRuntime
     private readonly List<Component> m_components = [];
     private readonly List<Component> m_pendingStart = [];
     private readonly List<object> m_pendingDestroy = [];
+    private readonly List<TemplateInstance> m_retiring = [];
+    private readonly List<Component> m_destroyedComponents = [];
+    private readonly List<SceneObject> m_destroyedChildren = [];
     private long m_nextCreationIndex;
+    private long m_nextInstanceId;
     private bool m_componentsRemoved;
 
     public EngineRuntime(ApplicationPaths? paths = null)
@@ -32,7 +36,7 @@ public sealed partial class EngineRuntime
         Time = new FrameClock();
         Input = new InputState();
         Scenes = new SceneManager(this);
-        Resources = new ResourceLibrary(Log);
+        Resources = new ResourceLibrary(this);
         Routines = new RoutineScheduler(this);
         Application = new ApplicationServices(Log, paths ?? ApplicationPaths.ForDesktop());
         Localization = new LocalizationSystem(this);
@@ -83,6 +87,9 @@ public sealed partial class EngineRuntime
 
     /// <summary>Engine subsystems that take part in the frame (physics, audio, cameras).</summary>
     public IList<IRuntimeSystem> Systems { get; } = new List<IRuntimeSystem>();
+
+    /// <summary>The template being built now, whose destroyed parts new objects and components are taken from.</summary>
+    internal TemplateInstance? TemplateBuild { get; set; }
 
     /// <summary>Every live component in creation order.</summary>
     public IReadOnlyList<Component> Components => m_components;
@@ -185,7 +192,12 @@ public sealed partial class EngineRuntime
         }
 
         sceneObject.DetachFromParent();
+        var build = sceneObject.Template is { } template && template.IsIntact(sceneObject) ? template : null;
         DestroyTree(sceneObject);
+        if (build is not null)
+        {
+            m_retiring.Add(build);
+        }
     }
 
     public void DestroyImmediate(Component component)
@@ -200,6 +212,8 @@ public sealed partial class EngineRuntime
         Retire(component);
     }
 
+    internal long NewInstanceId() => ++m_nextInstanceId;
+
     internal void RegisterComponent(Component component)
     {
         component.CreationIndex = m_nextCreationIndex++;
@@ -210,15 +224,24 @@ public sealed partial class EngineRuntime
     private void DestroyTree(SceneObject sceneObject)
     {
         sceneObject.MarkDestroyed();
-        foreach (var component in sceneObject.Components.ToArray())
+        // A destroyed call may change these lists: walk copies, kept on one stack so that nested
+        // destruction needs no new array.
+        var first = m_destroyedComponents.Count;
+        m_destroyedComponents.AddRange(sceneObject.Components);
+        for (var i = first; i < m_destroyedComponents.Count; i++)
         {
-            Retire(component);
+            Retire(m_destroyedComponents[i]);
         }
 
-        foreach (var child in sceneObject.Children.ToArray())
+        m_destroyedComponents.RemoveRange(first, m_destroyedComponents.Count - first);
+        first = m_destroyedChildren.Count;
+        m_destroyedChildren.AddRange(sceneObject.Children);
+        for (var i = first; i < m_destroyedChildren.Count; i++)
         {
-            DestroyTree(child);
+            DestroyTree(m_destroyedChildren[i]);
         }
+
+        m_destroyedChildren.RemoveRange(first, m_destroyedChildren.Count - first);
     }
 
     private void Retire(Component component)
@@ -361,5 +384,18 @@ public sealed partial class EngineRuntime
 
         m_componentsRemoved = false;
         m_components.RemoveAll(static c => c.IsDestroyed);
+        if (m_retiring.Count == 0)
+        {
+            return;
+        }
+
+        // Only now is no list of the frame left holding the destroyed parts: they may be built again.
+        m_pendingStart.RemoveAll(static c => c.IsDestroyed);
+        foreach (var build in m_retiring)
+        {
+            ResourceLibrary.Retire(build);
+        }
+
+        m_retiring.Clear();
     }
 }

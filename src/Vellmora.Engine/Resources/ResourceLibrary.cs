@@ -1,6 +1,7 @@
 using System.Text;
 using Vellmora.Engine.Audio;
 using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Storage;
@@ -10,17 +11,24 @@ namespace Vellmora.Engine.Resources;
 /// <summary>
 /// Resources by path ("Sprite/Stuff/stuff_3", "Sound/SE/walk"): pictures (.png), clips (.wav) and
 /// texts (.txt, .json) from the package, and registered templates. Loaded assets are cached.
-/// A missing or damaged resource yields none and one log line.
+/// A missing or damaged resource yields none and one log line. A template's tree destroyed whole
+/// is built again from its own parts at the next instantiation (<see cref="TemplateInstance"/>), so
+/// objects made and destroyed all the time (sound effects) leave no garbage.
 /// </summary>
 public sealed class ResourceLibrary
 {
     private readonly EngineLog m_log;
-    private readonly Dictionary<string, TemplateFactory> m_templates = new(StringComparer.Ordinal);
+    private readonly EngineRuntime m_runtime;
+    private readonly Dictionary<string, TemplateEntry> m_templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> m_cache = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture, Sprite> m_sprites = [];
     private readonly List<Texture> m_loadedTextures = [];
 
-    internal ResourceLibrary(EngineLog log) => m_log = log;
+    internal ResourceLibrary(EngineRuntime runtime)
+    {
+        m_runtime = runtime;
+        m_log = runtime.Log;
+    }
 
     public IAssetSource Source { get; set; } = EmptyAssetSource.Instance;
 
@@ -28,7 +36,7 @@ public sealed class ResourceLibrary
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(factory);
-        m_templates[path] = factory;
+        m_templates[path] = new TemplateEntry(path, factory);
     }
 
     public bool HasTemplate(string path) => m_templates.ContainsKey(path);
@@ -37,14 +45,35 @@ public sealed class ResourceLibrary
     public SceneObject? Instantiate(string path, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (!m_templates.TryGetValue(path, out var factory))
+        if (!m_templates.TryGetValue(path, out var entry))
         {
             m_log.Warning($"Template not found: {path}");
             return null;
         }
 
-        return factory(scene);
+        var build = entry.Retired.TryPop(out var retired) ? retired : new TemplateInstance(entry);
+        var outer = m_runtime.TemplateBuild;
+        build.BeginBuild();
+        m_runtime.TemplateBuild = build;
+        SceneObject root;
+        try
+        {
+            root = entry.Factory(scene);
+        }
+        finally
+        {
+            m_runtime.TemplateBuild = outer;
+        }
+
+        build.EndBuild(root);
+        return root;
     }
+
+    /// <summary>
+    /// Keeps a destroyed build for the next instantiation of its template; the runtime calls it once no
+    /// list of its own holds the parts. Until then they stay as destroyed left them.
+    /// </summary>
+    internal static void Retire(TemplateInstance build) => build.Entry.Retired.Push(build);
 
     /// <summary>A picture; a missing one is logged unless <paramref name="reportMissing"/> is false.</summary>
     public Texture? LoadTexture(string path, bool reportMissing = true)
@@ -125,8 +154,15 @@ public sealed class ResourceLibrary
         where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
+        // Asked for again by the same path, it is found without building the file name (effects load
+        // their clip every time); the path alone may also name an asset of another kind.
+        if (m_cache.TryGetValue(path, out var cached) && cached is T known)
+        {
+            return known;
+        }
+
         var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
-        if (m_cache.TryGetValue(file, out var cached))
+        if (m_cache.TryGetValue(file, out cached))
         {
             return cached as T;
         }
@@ -153,6 +189,7 @@ public sealed class ResourceLibrary
         }
 
         m_cache[file] = result;
+        m_cache[path] = result;
         return result;
     }
 }

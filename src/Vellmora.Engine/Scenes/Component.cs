@@ -66,6 +66,31 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => m_owner = owner;
 
+    /// <summary>The object the component was on, also after its destruction; none before it was attached.</summary>
+    internal SceneObject? Owner => m_owner;
+
+    /// <summary>
+    /// Whether <see cref="ResetToNew"/> puts every field of this kind back to a new instance's value,
+    /// so the engine may hand a destroyed instance out again from its template.
+    /// </summary>
+    protected internal virtual bool IsReusable => false;
+
+    /// <summary>Puts the kind's own fields back to their values in a new instance; the engine resets the rest.</summary>
+    protected internal virtual void ResetToNew()
+    {
+    }
+
+    /// <summary>Back to a new instance: not attached, enabled, not destroyed, not started, the kind's own fields reset.</summary>
+    internal void ResetAsNew()
+    {
+        m_owner = null;
+        m_enabled = true;
+        IsDestroyed = false;
+        HasStarted = false;
+        Routines?.Clear();
+        ResetToNew();
+    }
+
     internal void MarkDestroyed() => IsDestroyed = true;
 
     protected internal virtual void OnCreated()

@@ -33,7 +33,10 @@ public sealed class Scene
     internal SceneObject NewObject(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        return new SceneObject(this, name);
+        var reused = Runtime.TemplateBuild?.TakeObject(this, name);
+        var created = reused ?? new SceneObject(this, name);
+        Runtime.TemplateBuild?.Created(created);
+        return created;
     }
 
     internal void AddRoot(SceneObject root) => m_roots.Add(root);

@@ -1,4 +1,5 @@
 using Vellmora.Engine.Hosting;
+using Vellmora.Engine.Resources;
 
 namespace Vellmora.Engine.Scenes;
 
@@ -19,6 +20,7 @@ public sealed class SceneObject
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        InstanceId = scene.Runtime.NewInstanceId();
     }
 
     public string Name { get; set; }
@@ -42,6 +44,18 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => m_components;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>
+    /// Different for every object made, also when the engine hands a destroyed object's storage out
+    /// again as a new instance of its template: what to keep beside a reference that may outlive it.
+    /// </summary>
+    public long InstanceId { get; private set; }
+
+    /// <summary>A reference to this instance that reports it gone once it is destroyed, whatever its storage becomes.</summary>
+    public SceneObjectHandle Handle => new(this, InstanceId);
+
+    /// <summary>The template build this object is the root of; none for objects made otherwise.</summary>
+    internal TemplateInstance? Template { get; set; }
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => m_activeSelf;
@@ -141,7 +155,7 @@ public sealed class SceneObject
     }
 
     public T Add<T>()
-        where T : Component, new() => Add(new T());
+        where T : Component, new() => Add(Runtime.TemplateBuild?.TakeComponent<T>(this) ?? new T());
 
     /// <summary>Attaches a component and runs its creation entry at once.</summary>
     public T Add<T>(T component)
@@ -153,6 +167,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' is destroyed.");
         }
 
+        Runtime.TemplateBuild?.Added(component);
         component.Attach(this);
         m_components.Add(component);
         Runtime.RegisterComponent(component);
@@ -289,6 +304,55 @@ public sealed class SceneObject
     public void DestroyImmediate() => Runtime.DestroyImmediate(this);
 
     internal void RemoveComponent(Component component) => m_components.Remove(component);
+
+    /// <summary>Objects in this object's tree, itself included.</summary>
+    internal int CountObjectsInTree()
+    {
+        var count = 1;
+        foreach (var child in m_children)
+        {
+            count += child.CountObjectsInTree();
+        }
+
+        return count;
+    }
+
+    /// <summary>Components on this object and below it.</summary>
+    internal int CountComponentsInTree()
+    {
+        var count = m_components.Count;
+        foreach (var child in m_children)
+        {
+            count += child.CountComponentsInTree();
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Turns a destroyed object back into what <see cref="Scene.NewObject"/> makes: a new identity,
+    /// the given scene and name, default tag, layer, flags and transform, no parent, children or components.
+    /// </summary>
+    internal void ResetAsNew(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Tag = DefaultTag;
+        Layer = 0;
+        m_activeSelf = true;
+        IsDestroyed = false;
+        Parent = null;
+        foreach (var child in m_children)
+        {
+            child.Parent = null;
+        }
+
+        m_children.Clear();
+        m_components.Clear();
+        Transform.Reset();
+        Template = null;
+        InstanceId = scene.Runtime.NewInstanceId();
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 

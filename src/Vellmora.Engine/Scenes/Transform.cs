@@ -79,6 +79,15 @@ public sealed class Transform
             LocalScale.Y == 0 ? 0 : unrotated.Y / LocalScale.Y);
     }
 
+    /// <summary>Back to the values of a new object's transform.</summary>
+    internal void Reset()
+    {
+        LocalPosition = Vector2.Zero;
+        LocalDepth = 0f;
+        LocalRotation = 0f;
+        LocalScale = Vector2.One;
+    }
+
     private static Vector2 Rotate(Vector2 v, float degrees)
     {
         if (degrees == 0)

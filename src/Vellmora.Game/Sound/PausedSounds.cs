@@ -13,7 +13,8 @@ namespace Vellmora.Game.Sound;
 /// </summary>
 public sealed class PausedSounds : Component, IGameEventReceiver
 {
-    private readonly List<AudioSource> m_held = [];
+    // With the instance each source was on: one destroyed while held stays let go, whatever reuses its storage.
+    private readonly List<(AudioSource Source, SceneObjectHandle Owner)> m_held = [];
     private readonly List<AudioSource> m_found = [];
     private readonly OnEvent m_pauseHandler;
     private readonly OnEvent m_liveHandler;
@@ -24,8 +25,19 @@ public sealed class PausedSounds : Component, IGameEventReceiver
         m_liveHandler = (_, _) => Release();
     }
 
-    /// <summary>The sources held now.</summary>
-    public IReadOnlyList<AudioSource> Held => m_held;
+    /// <summary>Whether this source is held now.</summary>
+    private bool Holds(AudioSource source)
+    {
+        foreach (var held in m_held)
+        {
+            if (held.Source == source && held.Owner.IsAlive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void RegisterEvents() => TarnwickSystem.SubscribePauseEvents(m_pauseHandler, m_liveHandler);
 
@@ -45,10 +57,10 @@ public sealed class PausedSounds : Component, IGameEventReceiver
         Runtime.FindAll(m_found, includeInactive: true);
         foreach (var source in m_found)
         {
-            if (source.IsPlaying && !m_held.Contains(source))
+            if (source.IsPlaying && !Holds(source))
             {
                 source.Pause();
-                m_held.Add(source);
+                m_held.Add((source, source.SceneObject.Handle));
             }
         }
 
@@ -57,9 +69,9 @@ public sealed class PausedSounds : Component, IGameEventReceiver
 
     private void Release()
     {
-        foreach (var source in m_held)
+        foreach (var (source, owner) in m_held)
         {
-            if (!source.IsDestroyed && source.IsPaused)
+            if (owner.IsAlive && !source.IsDestroyed && source.IsPaused)
             {
                 source.UnPause();
             }

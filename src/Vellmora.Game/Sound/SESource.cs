@@ -4,8 +4,9 @@ using Vellmora.Engine.Scenes;
 namespace Vellmora.Game.Sound;
 
 /// <summary>
-/// The sound of one effect object. Effects are not pooled: the object removes itself on the first
-/// frame its source is not playing, so a looping effect lives until its loop is cleared and its pass ends.
+/// The sound of one effect object. Every effect is a new object: it removes itself on the first
+/// frame its source is not playing, so a looping effect lives until its loop is cleared and its pass
+/// ends. (The engine builds the next effect from a destroyed one's storage, reset to new.)
 /// </summary>
 public sealed class SESource : Component
 {
@@ -38,6 +39,10 @@ public sealed class SESource : Component
     public void Play() => audioSource?.Play();
 
     protected override void OnCreated() => audioSource = SceneObject.Get<AudioSource>();
+
+    protected override bool IsReusable => true;
+
+    protected override void ResetToNew() => audioSource = null;
 
     protected override void OnFrame()
     {

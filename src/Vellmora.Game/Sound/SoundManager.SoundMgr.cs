@@ -29,12 +29,14 @@ public static partial class SoundManager
         // runtimes one after another (the tests do), and each runtime's controls write its own mixer.
         private readonly MixerVolumeClass?[] mixerVolumeClass = new MixerVolumeClass?[ExposedParameterCount];
 
-        private readonly List<SceneObject> loopSEList = [];
-        private readonly List<SceneObject> refleshSEList = [];
+        // Handles, not objects: an entry whose effect has ended must stay gone even when the engine
+        // builds a later effect from its storage.
+        private readonly List<SceneObjectHandle> loopSEList = [];
+        private readonly List<SceneObjectHandle> refleshSEList = [];
         private readonly List<BGMLoadRequest> m_pendingLoads = [];
 
         // Object sounds (a stuff's near, far or horn clip) still playing: the moments a player listens.
-        private readonly List<AudioSource> m_listenedSounds = [];
+        private readonly List<(AudioSource Source, SceneObjectHandle Effect)> m_listenedSounds = [];
 
         private AudioListener? audioListener;
         private MusicFade? m_fade;
@@ -62,7 +64,7 @@ public static partial class SoundManager
         public bool IsStopping => Control(MixerExposedParameter.BGM) is { IsMute: true, IsChanging: true };
 
         /// <summary>Effects started by <see cref="PlaySEWithLoop"/> since the last <see cref="StopLoopSE"/>; entries may be gone.</summary>
-        internal IReadOnlyList<SceneObject> LoopSEList => loopSEList;
+        internal IReadOnlyList<SceneObjectHandle> LoopSEList => loopSEList;
 
         /// <summary>
         /// Whether an object sound played on the event route is still sounding. While one is, every looping
@@ -72,7 +74,7 @@ public static partial class SoundManager
         public bool IsListening => m_listenedSounds.Count > 0;
 
         /// <summary>Effects started by <see cref="PlayRefleshSE"/> since the last <see cref="StopRefleshSE"/>; entries may be gone.</summary>
-        internal IReadOnlyList<SceneObject> RefleshSEList => refleshSEList;
+        internal IReadOnlyList<SceneObjectHandle> RefleshSEList => refleshSEList;
 
         /// <summary>The volume control of a parameter; none only when its template was missing.</summary>
         public MixerVolumeClass? Control(MixerExposedParameter parameter) => mixerVolumeClass[(int)parameter];
@@ -91,7 +93,7 @@ public static partial class SoundManager
             var effect = StartEffect(SEFolder + SEName, MixerName, IsLoop);
             if (MixerName == MixerLabel.EventSE && effect?.Get<SESource>()?.audioSource is { IsPlaying: true } source)
             {
-                m_listenedSounds.Add(source);
+                m_listenedSounds.Add((source, effect.Handle));
                 DuckLoops(true);
             }
 
@@ -137,9 +139,9 @@ public static partial class SoundManager
         {
             foreach (var effect in refleshSEList)
             {
-                if (!effect.IsDestroyed)
+                if (effect.IsAlive)
                 {
-                    effect.DestroyImmediate();
+                    effect.Object.DestroyImmediate();
                 }
             }
 
@@ -323,7 +325,7 @@ public static partial class SoundManager
                 return;
             }
 
-            m_listenedSounds.RemoveAll(static source => source.SceneObject.IsDestroyed || !source.IsPlaying);
+            m_listenedSounds.RemoveAll(static sound => !sound.Effect.IsAlive || !sound.Source.IsPlaying);
             if (m_listenedSounds.Count == 0)
             {
                 DuckLoops(false);
@@ -334,29 +336,29 @@ public static partial class SoundManager
         {
             foreach (var effect in loopSEList)
             {
-                if (!effect.IsDestroyed && effect.Get<SESource>()?.audioSource is { } source)
+                if (effect.IsAlive && effect.Object.Get<SESource>()?.audioSource is { } source)
                 {
                     source.Mute = duck;
                 }
             }
         }
 
-        private static SceneObject? Remember(List<SceneObject> list, SceneObject? effect)
+        private static SceneObject? Remember(List<SceneObjectHandle> list, SceneObject? effect)
         {
             if (effect is null)
             {
                 return null;
             }
 
-            list.Add(effect);
-            return list[^1];
+            list.Add(effect.Handle);
+            return list[^1].Object;
         }
 
-        private static void SetLoop(List<SceneObject> effects, bool loop)
+        private static void SetLoop(List<SceneObjectHandle> effects, bool loop)
         {
             foreach (var effect in effects)
             {
-                if (!effect.IsDestroyed && effect.Get<SESource>() is { } source)
+                if (effect.IsAlive && effect.Object.Get<SESource>() is { } source)
                 {
                     source.loop = loop;
                 }

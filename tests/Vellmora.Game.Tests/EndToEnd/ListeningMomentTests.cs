@@ -1,5 +1,6 @@
 using Vellmora.Engine.Audio;
 using Vellmora.Engine.Input;
+using Vellmora.Engine.Scenes;
 using Vellmora.Game.Sound;
 using static Vellmora.Game.Sound.SoundManager;
 
@@ -16,7 +17,8 @@ public sealed class ListeningMomentTests : IDisposable
     private const int FramesPerGameFrame = AudioSystem.FramesPerGameFrame;
 
     private readonly PlayedGame m_game = new();
-    private readonly Dictionary<AudioSource, long> m_started = [];
+    // Each object sound muted, by instance (a later effect may be built from its storage): its clip and first frame.
+    private readonly Dictionary<SceneObjectHandle, (AudioClip Clip, long Frame)> m_started = [];
 
     public void Dispose() => m_game.Dispose();
 
@@ -74,10 +76,10 @@ public sealed class ListeningMomentTests : IDisposable
         m_game.Speakers.KeepFromNow();
         play();
         var samples = m_game.Speakers.StopKeeping();
-        var (source, frame) = Assert.Single(m_started, entry => Path.GetFileName(entry.Key.Clip!.Name) == clip);
+        var (played, frame) = Assert.Single(m_started, entry => Path.GetFileName(entry.Value.Clip.Name) == clip).Value;
         // The test mutes the object sound a frame late, and the mute glides over one more block.
         var from = (frame - first + 2) * FramesPerGameFrame;
-        var to = ((frame - first) * FramesPerGameFrame) + (long)(source.Clip!.Length * AudioMixer.DefaultSampleRate);
+        var to = ((frame - first) * FramesPerGameFrame) + (long)(played.Length * AudioMixer.DefaultSampleRate);
         Assert.True(to < samples.Length / 2, $"{clip} still rang when the dialog closed");
         return new Moment(samples, from, to);
     }
@@ -87,7 +89,7 @@ public sealed class ListeningMomentTests : IDisposable
         foreach (var effect in SoundMgr.Instance.SceneObject.Children)
         {
             if (!effect.IsDestroyed && effect.Get<SESource>()?.audioSource is { Clip: { } clip } source
-                && Path.GetFileName(clip.Name) != ClipNameOf(SELabel.Character) && m_started.TryAdd(source, m_game.Frame))
+                && Path.GetFileName(clip.Name) != ClipNameOf(SELabel.Character) && m_started.TryAdd(effect.Handle, (clip, m_game.Frame)))
             {
                 source.Mute = true;
             }

@@ -122,7 +122,7 @@ internal sealed class FrontendRig : IDisposable
         var started = new List<string>();
         foreach (var effect in Effects())
         {
-            if (!before.Contains(effect) && effect.Get<SESource>()?.clip is { } clip)
+            if (!before.Contains(effect) && effect.Object.Get<SESource>()?.clip is { } clip)
             {
                 started.Add(Path.GetFileName(clip.Name));
             }
@@ -133,14 +133,14 @@ internal sealed class FrontendRig : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private static HashSet<SceneObject> Effects()
+    private static HashSet<SceneObjectHandle> Effects()
     {
-        var found = new HashSet<SceneObject>();
+        var found = new HashSet<SceneObjectHandle>();
         foreach (var child in SoundManager.SoundMgr.Instance.SceneObject.Children)
         {
             if (!child.IsDestroyed && child.Get<SESource>() is not null)
             {
-                found.Add(child);
+                found.Add(child.Handle);
             }
         }
 

@@ -96,7 +96,7 @@ public sealed class SoundEffectTests : IDisposable
         SoundManager.RestartLoopSE();
         m_rig.Frames(30);
         Assert.False(looping.IsDestroyed);
-        Assert.Same(looping, Assert.Single(m_rig.Manager.LoopSEList));
+        Assert.Same(looping, Assert.Single(m_rig.Manager.LoopSEList).Object);
 
         SoundManager.PauseLoopSE();
         m_rig.Frames(8);
@@ -124,6 +124,42 @@ public sealed class SoundEffectTests : IDisposable
         Assert.False(other.IsDestroyed);
         Assert.Equal(sources + 1, m_rig.Runtime.Audio.SourceCount);
         Assert.Empty(manager.RefleshSEList);
+    }
+
+    public static TheoryData<string> ListOperations => ["RestartLoopSE", "StopRefleshSE", "ducking under an object sound"];
+
+    /// <summary>
+    /// An effect that has ended stays in its list until the list is cleared, and the next effect is
+    /// built from its storage; what the lists do must reach only the effects still playing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ListOperations))]
+    public void A_listed_effect_that_has_ended_is_skipped_even_when_a_new_effect_took_its_storage(string operation)
+    {
+        var listed = operation == "StopRefleshSE"
+            ? SoundManager.PlayRefleshSE(SELabel.Walk, MixerLabel.EventSE, false)!
+            : SoundManager.PlaySEWithLoop(SELabel.Character, MixerLabel.EventSE)!;
+        SoundManager.PauseLoopSE();
+        m_rig.Frames(10);
+        Assert.True(listed.IsDestroyed);
+
+        var next = SoundManager.PlaySE(SELabel.Walk, MixerLabel.EventSE, false)!;
+        var source = next.Get<SESource>()!.audioSource!;
+        Assert.Same(listed, next);
+        switch (operation)
+        {
+            case "RestartLoopSE":
+                SoundManager.RestartLoopSE();
+                break;
+            case "StopRefleshSE":
+                SoundManager.StopRefleshSE();
+                break;
+            default:
+                SoundManager.PlaySE("stuff_7", MixerLabel.EventSE, false);
+                break;
+        }
+
+        Assert.Equal((false, true, false), (next.IsDestroyed, source.IsPlaying, source.Loop || source.Mute));
     }
 
     [Fact]

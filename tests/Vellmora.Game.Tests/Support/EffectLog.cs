@@ -10,7 +10,8 @@ internal readonly record struct PlayedEffect(long Frame, string Clip, string Gro
 /// <summary>Watches the sound manager's effects frame by frame and keeps every new one, in order.</summary>
 internal sealed class EffectLog
 {
-    private readonly HashSet<SceneObject> m_seen = [];
+    // Instances, not objects: the engine builds a new effect from an ended one's storage.
+    private readonly HashSet<SceneObjectHandle> m_seen = [];
     private readonly EngineRuntime m_runtime;
 
     public EffectLog(EngineRuntime runtime) => m_runtime = runtime;
@@ -25,7 +26,7 @@ internal sealed class EffectLog
     {
         foreach (var effect in SoundManager.SoundMgr.Instance.SceneObject.Children)
         {
-            if (!effect.IsDestroyed && m_seen.Add(effect) && effect.Get<SESource>() is { } source)
+            if (!effect.IsDestroyed && m_seen.Add(effect.Handle) && effect.Get<SESource>() is { } source)
             {
                 var clip = source.clip?.Name ?? "(none)";
                 Played.Add(new PlayedEffect(

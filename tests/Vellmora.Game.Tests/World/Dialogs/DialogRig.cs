@@ -56,7 +56,7 @@ internal sealed class DialogRig : IDisposable
         (DialogCanvasBuilder.EndingPicturePrefix + "1", 600, 320), ("Sprite/Stuff/stuff_3", 128, 128),
     ];
 
-    private readonly HashSet<SceneObject> m_seenEffects = [];
+    private readonly HashSet<SceneObjectHandle> m_seenEffects = [];
 
     /// <param name="assets">Changes the assets after the defaults are in, before the scene is built.</param>
     public DialogRig(string language = "en", string? boxesJson = null, Action<MemoryAssetSource>? assets = null)
@@ -171,7 +171,7 @@ internal sealed class DialogRig : IDisposable
         var started = new List<string>();
         foreach (var child in SoundManager.SoundMgr.Instance.SceneObject.Children)
         {
-            if (child.Get<SESource>() is { } effect && m_seenEffects.Add(child))
+            if (child.Get<SESource>() is { } effect && m_seenEffects.Add(child.Handle))
             {
                 started.Add(effect.clip?.Name.Replace(SoundManager.SEFolder, string.Empty, StringComparison.Ordinal) ?? "(no clip)");
             }

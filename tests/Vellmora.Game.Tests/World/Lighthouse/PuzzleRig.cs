@@ -53,7 +53,7 @@ internal sealed class PuzzleRig : IDisposable
          Result.SeaSoundNormalTrigger, Result.SeaSoundHarmonyTrigger,
          Result.OnTrigger, Result.ClearTrigger, Result.OffTrigger, Result.GameClearTrigger, Result.ThanksTrigger];
 
-    private readonly HashSet<SceneObject> m_heard = [];
+    private readonly HashSet<SceneObjectHandle> m_heard = [];
     private readonly Dictionary<int, Stuff> m_stuffById = [];
     private readonly List<(string Name, Animator Animator)> m_watched = [];
 
@@ -167,7 +167,7 @@ internal sealed class PuzzleRig : IDisposable
     {
         foreach (var child in SoundManager.SoundMgr.Instance.SceneObject.Children)
         {
-            if (child.Get<SESource>()?.clip is { } clip && m_heard.Add(child))
+            if (child.Get<SESource>()?.clip is { } clip && m_heard.Add(child.Handle))
             {
                 Events.Add((Frame, "sound:" + clip.Name[SoundManager.SEFolder.Length..]));
             }

@@ -4,6 +4,7 @@ using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Category = nkast.Aether.Physics2D.Dynamics.Category;
+using DistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 
@@ -18,6 +19,9 @@ namespace Vellmora.Engine.Physics;
 public abstract class Collider2D : Component
 {
     private readonly List<Fixture> m_fixtures = [];
+
+    // One per fixture, made with it: the overlap test of a trigger then needs no new vertex arrays.
+    private readonly List<DistanceProxy> m_distanceProxies = [];
     private readonly List<Shape> m_shapeBuffer = [];
     private bool m_isTrigger;
     private Vector2 m_offset;
@@ -79,6 +83,14 @@ public abstract class Collider2D : Component
     }
 
     private protected void MarkShapeChanged() => m_shapeChanged = true;
+
+    /// <summary>The shape of one of this collider's fixtures for distance tests; false for a fixture it did not make.</summary>
+    internal bool TryGetDistanceProxy(Fixture fixture, out DistanceProxy proxy)
+    {
+        var index = m_fixtures.IndexOf(fixture);
+        proxy = index >= 0 ? m_distanceProxies[index] : default;
+        return index >= 0;
+    }
 
     /// <summary>Brings the fixtures in line with this component; before a step, after the bodies.</summary>
     internal void Sync(PhysicsWorld physics, AetherWorld world, bool bodiesChanged)
@@ -200,6 +212,7 @@ public abstract class Collider2D : Component
         if (m_fixtureBody == m_ownBody)
         {
             m_fixtures.Clear();
+            m_distanceProxies.Clear();
             m_fixtureBody = null;
             m_built = false;
         }
@@ -248,6 +261,7 @@ public abstract class Collider2D : Component
             fixture.Friction = 0f;
             fixture.Restitution = 0f;
             m_fixtures.Add(fixture);
+            m_distanceProxies.Add(new DistanceProxy(fixture.Shape, 0));
         }
 
         m_shapeBuffer.Clear();
@@ -281,6 +295,7 @@ public abstract class Collider2D : Component
         }
 
         m_fixtures.Clear();
+        m_distanceProxies.Clear();
         m_fixtureBody = null;
         m_built = false;
     }

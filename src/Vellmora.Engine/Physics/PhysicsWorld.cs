@@ -46,6 +46,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         ArgumentNullException.ThrowIfNull(log);
         Log = log;
         m_reportPointHit = ReportPointHit;
+        m_world.ContactManager.ContactFilter = TriggerContactTracker.IsSolidPair;
     }
 
     /// <summary>Pairs that touched after the last step with at least one trigger among them.</summary>
@@ -70,7 +71,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
             m_bodies[i].SyncAfterStep();
         }
 
-        m_triggers.Collect(m_world);
+        m_triggers.Collect(m_world, m_bodies);
         m_triggers.Dispatch(Log);
     }
 

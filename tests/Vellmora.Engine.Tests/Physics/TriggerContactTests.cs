@@ -24,6 +24,42 @@ public sealed class TriggerContactTests
         Assert.Empty(m_scene.World.Errors);
     }
 
+    public static TheoryData<string> Overlaps => ["a box trigger", "a circle trigger", "two triggers and a wall", "a trigger on the player"];
+
+    /// <summary>A player standing in triggers or walking over them, as on the shore every frame: no step allocates.</summary>
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void Overlapping_triggers_step_after_step_allocate_nothing(string overlap)
+    {
+        var player = m_scene.Player(Vector2.Zero, new Vector2(0.5f, 0f));
+        switch (overlap)
+        {
+            case "a box trigger":
+                m_scene.Ground("Sand", Vector2.Zero, new Vector2(20f, 20f), 0);
+                break;
+            case "a circle trigger":
+                m_scene.World.Runtime.CreateObject("Shell").Add(new CircleCollider2D { IsTrigger = true, Radius = 6f });
+                break;
+            case "two triggers and a wall":
+                m_scene.Stuff("Stuff", Vector2.Zero).Get<BoxCollider2D>()!.Size = new Vector2(20f, 20f);
+                m_scene.Ground("Sand", Vector2.Zero, new Vector2(20f, 20f), 0);
+                m_scene.Wall(new Vector2(2f, 0f), new Vector2(1f, 4f));
+                break;
+            default:
+                player.Add(new CircleCollider2D { IsTrigger = true, Radius = 1f });
+                m_scene.Wall(new Vector2(0f, 0.8f), new Vector2(4f, 0.5f));
+                break;
+        }
+
+        m_scene.Run(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        m_scene.Run(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(0, m_scene.Physics.TouchingTriggerPairs);
+        Assert.Equal(0L, allocated);
+    }
+
     public enum Ending
     {
         StuffNotSimulated,

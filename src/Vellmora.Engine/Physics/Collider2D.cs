@@ -186,6 +186,7 @@ public abstract class Collider2D : Component
         {
             m_ownBody = world.CreateBody(position.ToAether(), VectorConversions.ToRadians(rotation), AetherBodyType.Static);
             m_ownBody.Tag = this;
+            m_ownBody.IgnoreCCD = true;
         }
         else if (position != m_ownBodyPosition || rotation != m_ownBodyRotation)
         {

@@ -17,6 +17,9 @@ namespace Vellmora.Engine.Physics;
 /// it, moving bodies write their positions back and trigger contacts that began or ended reach the
 /// components of both objects. Queries see the same up-to-date state. Keep world units small: the
 /// library moves a body at most 2 units per step (100 units a second); the player walks 7.
+/// Continuous collision is off on every body (the library's time-of-impact pass builds new vertex
+/// arrays for every near pair every step): a body must not move more than its own radius in one
+/// step (the player moves 0.14 with a radius of 0.3), or it could pass through a thin wall.
 /// </summary>
 public sealed class PhysicsWorld : IRuntimeSystem
 {

@@ -63,6 +63,7 @@ public sealed class RigidBody2D : Component
             m_body.Tag = this;
             m_body.IgnoreGravity = true;
             m_body.FixedRotation = true;
+            m_body.IgnoreCCD = true;
             ApplyType();
             RememberPose(position, rotation);
         }

@@ -24,9 +24,9 @@ public sealed class TriggerContactTests
         Assert.Empty(m_scene.World.Errors);
     }
 
-    public static TheoryData<string> Overlaps => ["a box trigger", "a circle trigger", "two triggers and a wall", "a trigger on the player"];
+    public static TheoryData<string> Overlaps => ["a box trigger", "a circle trigger", "two triggers and a wall", "a trigger on the player sliding along a wall"];
 
-    /// <summary>A player standing in triggers or walking over them, as on the shore every frame: no step allocates.</summary>
+    /// <summary>A player walking over triggers and along walls, as on the shore every frame: no step allocates.</summary>
     [Theory]
     [MemberData(nameof(Overlaps))]
     public void Overlapping_triggers_step_after_step_allocate_nothing(string overlap)
@@ -47,7 +47,8 @@ public sealed class TriggerContactTests
                 break;
             default:
                 player.Add(new CircleCollider2D { IsTrigger = true, Radius = 1f });
-                m_scene.Wall(new Vector2(0f, 0.8f), new Vector2(4f, 0.5f));
+                m_scene.Wall(new Vector2(0f, 0.5f), new Vector2(4f, 0.5f));
+                PhysicsScene.Drive(player, new Vector2(0.5f, 1f));
                 break;
         }
 

@@ -11,6 +11,7 @@ using Vellmora.Engine.Ui;
 using Vellmora.Framework.Services.Share;
 using Vellmora.Game;
 using Vellmora.Game.Frontend;
+using Vellmora.Game.Scenes;
 using Vellmora.Game.Sound.Cues;
 using Vellmora.Game.World;
 
@@ -114,6 +115,7 @@ internal static class GameLauncher
         }
 
         runtime.UseAssets(assets);
+        _ = StartupWarmup.Start(assets);
         SoundCueSetting.OverrideForRun(runtime, options.SoundCues);
         if (options.Bench)
         {

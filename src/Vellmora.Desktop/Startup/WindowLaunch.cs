@@ -15,7 +15,8 @@ namespace Vellmora.Desktop.Startup;
 
 /// <summary>
 /// Runs the game in a window. Kept apart so a headless run never loads MonoGame. The first scene loads
-/// once the window exists, so it already sees the picture's size; the share captures this window.
+/// once the window shows its first picture, so the window is up before the start-up's work and the scene
+/// sees the picture's size; the share captures this window.
 /// </summary>
 internal static class WindowLaunch
 {
@@ -27,34 +28,25 @@ internal static class WindowLaunch
 
     public static int Run(EngineRuntime runtime, LaunchOptions options, InputScript? script, TextWriter output, IAudioSink? recording)
     {
-        FontLibrary fonts;
+        // Read and checked on a worker while the window opens; the host takes them after its first picture.
+        var locale = runtime.Localization.SelectedLocale.Code;
+        var fonts = Task.Run(() => FontLibrary.Load(runtime.Log, runtime.Resources.Source, runtime.Application.Paths.DataPath, locale));
         try
-        {
-            fonts = FontLibrary.Load(
-                runtime.Log, runtime.Resources.Source, runtime.Application.Paths.DataPath, runtime.Localization.SelectedLocale.Code);
-        }
-        catch (FontsUnavailableException missing)
-        {
-            runtime.Log.Error(missing.Message);
-            return ExitCodes.Failure;
-        }
-
-        using (fonts)
         {
             try
             {
                 var bench = options.Bench ? new WindowBench(runtime) : null;
-                using var host = new WindowHost(runtime, fonts, bench?.Options(options.Fullscreen == true, recording) ?? new WindowHostOptions
+                using var host = new WindowHost(runtime, () => fonts.GetAwaiter().GetResult(), bench?.Options(options.Fullscreen == true, recording) ?? new WindowHostOptions
                 {
                     StartFullscreen = options.Fullscreen,
                     FrameLimit = options.Frames ?? 0,
                     InputScript = script,
                     FixedStep = options.FixedStep,
                     AudioTap = recording,
-                    IconPng = runtime.Resources.Source.ReadAllBytes(WindowIconAsset),
+                    IconPng = () => runtime.Resources.Source.ReadAllBytes(WindowIconAsset),
                 });
                 TarnwickNativeShare.ScreenCapture = new WindowScreenCapture(host);
-                runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
+                host.Starting = () => runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
                 foreach (var shot in options.Screenshots)
                 {
                     host.ScheduleScreenshot(shot.Frame, shot.Path);
@@ -74,6 +66,11 @@ internal static class WindowLaunch
                     return BenchReport.Publish(bench.Record, options.BenchOutPath, output, runtime.Log) ? ExitCodes.Success : ExitCodes.Failure;
                 }
             }
+            catch (FontsUnavailableException missing)
+            {
+                runtime.Log.Error(missing.Message);
+                return ExitCodes.Failure;
+            }
             catch (Exception native) when (IsNativeLibraryFault(native))
             {
                 var cause = native is TypeInitializationException { InnerException: { } inner } ? inner : native;
@@ -90,8 +87,27 @@ internal static class WindowLaunch
                 TarnwickNativeShare.ScreenCapture = null;
             }
         }
+        finally
+        {
+            CloseFonts(fonts);
+        }
 
         return ExitCodes.Success;
+    }
+
+    /// <summary>Closes the fonts once their worker is done; a worker that failed was told when the host took them, or not needed.</summary>
+    private static void CloseFonts(Task<FontLibrary> fonts)
+    {
+        try
+        {
+            fonts.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+
+        fonts.Result.Dispose();
     }
 
     /// <summary>A native library that is missing or damaged; MonoGame reports its own loader's failure as a plain exception.</summary>

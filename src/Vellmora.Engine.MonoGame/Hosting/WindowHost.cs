@@ -33,11 +33,14 @@ public sealed class WindowHost : Game
     /// </summary>
     private static readonly TimeSpan s_mostWaitForPictures = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>Logged once the window shows its first (black) picture, before the first scene is loaded.</summary>
+    public const string FirstPictureLine = "The window shows its first picture";
+
     /// <summary>The first window is this share of the screen's height.</summary>
     private const float ScreenHeightShare = 0.85f;
 
     private readonly EngineRuntime m_runtime;
-    private readonly FontLibrary m_fonts;
+    private readonly Func<FontLibrary> m_fonts;
     private readonly WindowHostOptions m_options;
     private readonly GraphicsDeviceManager m_graphics;
     private readonly WindowInput m_input = new();
@@ -61,8 +64,20 @@ public sealed class WindowHost : Game
     private bool m_screenshotKeyHeld;
     private bool m_quitNotified;
     private bool m_skipPresent;
+    private bool m_shown;
+    private bool m_started;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
+        : this(runtime, () => fonts, options)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+    }
+
+    /// <summary>
+    /// A host that asks for its fonts only after the window shows its first picture, so they can be
+    /// read on a worker while the window opens; what <paramref name="fonts"/> throws ends <see cref="Game.Run()"/>.
+    /// </summary>
+    public WindowHost(EngineRuntime runtime, Func<FontLibrary> fonts, WindowHostOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fonts);
@@ -115,8 +130,17 @@ public sealed class WindowHost : Game
     /// <summary>The size of the picture the window presents, in pixels.</summary>
     public Point BackBufferSize => new(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
-    /// <summary>Called after every presented frame with the engine's frame number.</summary>
+    /// <summary>
+    /// Called after every presented frame with the engine's frame number; the first is the black picture
+    /// the window shows before anything is stepped (frame 0).
+    /// </summary>
     public Action<long>? FrameDrawn { get; set; }
+
+    /// <summary>
+    /// Called once, after the window has shown its first (black) picture and before the first frame is
+    /// stepped: the place to load the first scene, so the window is up before the start-up's work.
+    /// </summary>
+    public Action? Starting { get; set; }
 
     /// <summary>Scheduled screenshots that could not be written; the run fails when there are any.</summary>
     public int FailedScreenshots { get; private set; }
@@ -169,25 +193,46 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        m_batch = new SpriteBatch(GraphicsDevice);
-        m_renderer = new SceneRenderer(GraphicsDevice, m_fonts, m_runtime.Log);
-        m_capture = new PictureTarget(GraphicsDevice);
         m_windowState = WindowStateProbe.Create();
-        if (m_options.IconPng is { } icon)
-        {
-            WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
-        }
-
         var pointerEvents = new PointerEventQueue();
         m_pointerWatch = SdlPointerWatch.TryStart(pointerEvents);
         m_input.PointerEvents = m_pointerWatch is null ? null : pointerEvents;
         Window.KeyDown += (_, e) => m_input.NoteKeyDown(e.Key);
-        m_audio = OpenAlSoundOutput.Open(m_runtime, m_options.AudioTap);
         base.LoadContent();
+    }
+
+    /// <summary>What the frames need and the first picture does not: made once the window shows it.</summary>
+    private void Start()
+    {
+        m_started = true;
+        if (m_options.IconPng?.Invoke() is { } icon)
+        {
+            WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
+        }
+
+        m_batch = new SpriteBatch(GraphicsDevice);
+        m_renderer = new SceneRenderer(GraphicsDevice, m_fonts(), m_runtime.Log);
+        m_capture = new PictureTarget(GraphicsDevice);
+        Starting?.Invoke();
+
+        // Opened after the first scene is built, so the device is fed from its first frame on.
+        m_audio = OpenAlSoundOutput.Open(m_runtime, m_options.AudioTap);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        // Nothing is stepped until the window has shown its first picture.
+        if (!m_shown)
+        {
+            base.Update(gameTime);
+            return;
+        }
+
+        if (!m_started)
+        {
+            Start();
+        }
+
         if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
         {
             Exit();
@@ -232,7 +277,7 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         var picture = CurrentPicture();
-        if (picture.IsEmpty || BareFrames)
+        if (picture.IsEmpty || BareFrames || !m_started)
         {
             // A bare frame, or a window with no area (minimised on some systems): screenshots wait for the next real picture.
             GraphicsDevice.Clear(Color.Black);
@@ -268,6 +313,13 @@ public sealed class WindowHost : Game
         // Presenting starts the device's counts again. A frame missing a picture is not presented.
         LastDrawCalls = GraphicsDevice.Metrics.DrawCount;
         LastFramePresented = !m_skipPresent;
+        if (!m_shown && LastFramePresented)
+        {
+            m_shown = true;
+            var size = BackBufferSize;
+            m_runtime.Log.Info($"{FirstPictureLine} ({size.X} x {size.Y}).");
+        }
+
         if (m_skipPresent)
         {
             m_skipPresent = false;

@@ -29,8 +29,8 @@ public sealed class WindowHostOptions
     /// <summary>Timed input applied on top of the keyboard and mouse.</summary>
     public InputScript? InputScript { get; init; }
 
-    /// <summary>The window's icon as a PNG; none keeps the default one.</summary>
-    public byte[]? IconPng { get; init; }
+    /// <summary>Reads the window's icon as a PNG, once the window shows its first picture; none keeps the default one.</summary>
+    public Func<byte[]?>? IconPng { get; init; }
 
     /// <summary>Receives every block the mixer renders for the device (a <see cref="WavRecorder"/> for a recording); the caller disposes it after the host.</summary>
     public IAudioSink? AudioTap { get; init; }

@@ -1,5 +1,6 @@
 using StbImageSharp;
 using Vellmora.Desktop.Tests.Support;
+using Vellmora.Engine.MonoGame.Hosting;
 
 namespace Vellmora.Desktop.Tests.Hosting;
 
@@ -37,6 +38,25 @@ public sealed class WindowRunTests
         Assert.True(logo > 0.03, $"light logo pixels cover {logo:P1} of the top quarter");
         var panel = Share(picture, picture.Height / 2, picture.Height * 4 / 5, IsDark);
         Assert.True(panel > 0.2, $"dark panel pixels cover {panel:P1} of the menu band");
+    }
+
+    [WindowFact]
+    public async Task The_window_shows_a_picture_before_the_start_up_scene_is_built_and_then_plays_its_frames()
+    {
+        using var folder = new TemporaryDirectory();
+        var shot = folder.File("frame-3.png");
+
+        var result = await DesktopApp.RunAsync(
+            DesktopApp.OutputDirectory,
+            ["--fixed-step", "--frames", "3", "--screenshot-at", $"3={shot}", "--data-dir", folder.File("data"), "--lang", "en"],
+            VirtualScreen.Program,
+            VirtualScreen.Arguments);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var shown = result.Output.IndexOf(WindowHost.FirstPictureLine, StringComparison.Ordinal);
+        var startup = result.Output.IndexOf("Scene 'Startup' loaded.", StringComparison.Ordinal);
+        Assert.True(shown >= 0 && startup > shown, result.Output);
+        Assert.Contains($"Screenshot saved: {shot}", result.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]

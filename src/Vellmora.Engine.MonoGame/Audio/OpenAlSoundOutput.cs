@@ -209,7 +209,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
         }
 
         m_thread = new Thread(Run) { Name = "Sound output", IsBackground = true };
-        m_thread.Start();
+        m_thread.UnsafeStart(); // The feed never reads the current runtime, so it does not carry it.
     }
 
     private void Fallback(string reason)

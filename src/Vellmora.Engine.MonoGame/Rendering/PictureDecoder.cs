@@ -38,7 +38,7 @@ internal sealed class PictureDecoder : IDisposable
         {
             BlockingCollection<EngineTexture>[] queues = i == m_workers.Length - 1 ? [m_urgent] : [m_urgent, m_ahead];
             m_workers[i] = new Thread(() => Work(queues)) { IsBackground = true, Name = "Picture decoder " + (i + 1), Priority = ThreadPriority.BelowNormal };
-            m_workers[i].Start();
+            m_workers[i].UnsafeStart(); // Decoding never reads the current runtime, so workers do not carry it.
         }
     }
 

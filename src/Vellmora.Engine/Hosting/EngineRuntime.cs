@@ -30,6 +30,10 @@ public sealed partial class EngineRuntime
     private long m_nextInstanceId;
     private bool m_componentsRemoved;
 
+    // Flows with the code that made a runtime current (and the threads and tasks it starts), so runs
+    // side by side in one process (parallel tests) each reach their own.
+    private static readonly AsyncLocal<EngineRuntime?> s_current = new();
+
     public EngineRuntime(ApplicationPaths? paths = null)
     {
         Log = new EngineLog();
@@ -46,8 +50,11 @@ public sealed partial class EngineRuntime
             paths is null ? null : Path.Combine(Application.Paths.PersistentDataPath, PreferenceStore.FileName), Log, Notices);
     }
 
-    /// <summary>The runtime the static facades of the game and framework reach; set by the host.</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>
+    /// The runtime the static facades of the game and framework reach: the one the calling code's flow made
+    /// current (<see cref="MakeCurrent"/>), set by the host on its main thread.
+    /// </summary>
+    public static EngineRuntime? Current => s_current.Value;
 
     public EngineLog Log { get; }
 
@@ -101,15 +108,18 @@ public sealed partial class EngineRuntime
     /// <summary>The current runtime, for code that cannot run without one (the static facades).</summary>
     public static EngineRuntime RequireCurrent() => Current ?? throw new InvalidOperationException("No engine runtime is current.");
 
-    /// <summary>Makes this runtime the one static facades reach.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>
+    /// Makes this runtime the one static facades reach from the calling code, and from the threads and tasks
+    /// it starts afterwards; code that called this method's caller asynchronously is not affected.
+    /// </summary>
+    public void MakeCurrent() => s_current.Value = this;
 
     /// <summary>Clears <see cref="Current"/> when it is this runtime.</summary>
     public void ReleaseCurrent()
     {
-        if (Current == this)
+        if (s_current.Value == this)
         {
-            Current = null;
+            s_current.Value = null;
         }
     }
 

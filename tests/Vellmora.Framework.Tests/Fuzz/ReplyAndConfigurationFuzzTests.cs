@@ -15,7 +15,6 @@ namespace Vellmora.Framework.Tests.Fuzz;
 /// Damaged configuration files and hostile promotion replies: each reader returns what it can or its
 /// one documented error, never another exception.
 /// </summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class ReplyAndConfigurationFuzzTests : IDisposable
 {
     private const string ConfigurationSeed = "00000000onOsHa";

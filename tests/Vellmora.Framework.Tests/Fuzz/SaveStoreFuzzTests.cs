@@ -6,7 +6,6 @@ using Vellmora.Tests.Shared;
 namespace Vellmora.Framework.Tests.Fuzz;
 
 /// <summary>Randomly damaged save files: with its backup copy sound, the store always comes back whole.</summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class SaveStoreFuzzTests : IDisposable
 {
     private const string Seed = "00000000pG0zkb";

@@ -50,6 +50,24 @@ public sealed class PackageIndexLifecycleTests : IClassFixture<SampleArchive>, I
     }
 
     [Fact]
+    public void CallersAtOnce_AllFindTheIndexBuilt()
+    {
+        StreamingAssetStream.PackagePath = m_archive.PackagePath;
+        const int callers = 8;
+        using var start = new Barrier(callers);
+        var found = new bool[callers];
+
+        Parallel.For(0, callers, new ParallelOptions { MaxDegreeOfParallelism = callers }, i =>
+        {
+            start.SignalAndWait();
+            StreamingAssetStream.Initialize();
+            found[i] = StreamingAssetStream.FileExists("a.txt");
+        });
+
+        Assert.All(found, Assert.True);
+    }
+
+    [Fact]
     public void AFailedBuild_IsNotRetriedAndLeavesNoIndex()
     {
         var broken = m_directory.PathOf("broken.pak");

@@ -7,7 +7,8 @@ namespace Vellmora.Game.Tests.SceneBuilds;
 /// <summary>
 /// The game's package as the content build made it (artifacts/package/vellmora.pak; this test project depends on that build), read with the
 /// standard ZIP reader: the framework's package reader is one per process, and other tests set it up.
-/// One archive serves every test; entries are read when asked for.
+/// One archive serves every test; entries are read when asked for, one at a time, as tests run side by side
+/// and the archive reads through one stream.
 /// </summary>
 internal sealed class BuiltPackage : IAssetSource
 {
@@ -27,18 +28,27 @@ internal sealed class BuiltPackage : IAssetSource
 
     public static BuiltPackage Shared => s_shared.Value;
 
-    public bool Exists(string path) => m_archive.GetEntry(AssetRoot + path) is not null;
+    public bool Exists(string path)
+    {
+        lock (m_archive)
+        {
+            return m_archive.GetEntry(AssetRoot + path) is not null;
+        }
+    }
 
     public byte[]? ReadAllBytes(string path)
     {
-        if (m_archive.GetEntry(AssetRoot + path) is not { } entry)
+        lock (m_archive)
         {
-            return null;
-        }
+            if (m_archive.GetEntry(AssetRoot + path) is not { } entry)
+            {
+                return null;
+            }
 
-        using var stream = entry.Open();
-        using var copy = new MemoryStream((int)entry.Length);
-        stream.CopyTo(copy);
-        return copy.ToArray();
+            using var stream = entry.Open();
+            using var copy = new MemoryStream((int)entry.Length);
+            stream.CopyTo(copy);
+            return copy.ToArray();
+        }
     }
 }

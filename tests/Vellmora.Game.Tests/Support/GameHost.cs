@@ -1,8 +1,6 @@
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Storage;
-using Vellmora.Framework.Core.App;
-using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Game.Tests.Support;
 
@@ -24,13 +22,6 @@ internal sealed class GameHost : IDisposable
         Runtime = new EngineRuntime(ApplicationPaths.ForDesktop(m_dataDirectory, packagePath: "none.pak"));
         Runtime.Log.AddSink(Log);
         Runtime.MakeCurrent();
-
-        // The bus and the pause are the framework's statics: a game of an earlier test must reach neither.
-        GameEventMgr.Instance.CleanUpAll();
-        if (TarnwickSystem.IsGamePause)
-        {
-            TarnwickSystem.SetGamePauseActive(false);
-        }
 
         Assets.Add("Localization/Placeholder.json", """{ "name": "Placeholder", "entries": { "Title": { "en": "Vellmora", "ja": "ヴェルモーラ" } } }""");
         Runtime.UseAssets(Assets);

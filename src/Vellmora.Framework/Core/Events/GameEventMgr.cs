@@ -1,27 +1,24 @@
+using Vellmora.Framework.Core.App;
+
 namespace Vellmora.Framework.Core.Events;
 
 /// <summary>
 /// The framework's publish/subscribe bus. Callbacks are kept per packed key
 /// (layer × <see cref="TEventLayer.maxEventCount"/> + event value) and called in registration order.
-/// Main thread only: nothing here locks.
+/// Main thread only: nothing here locks. One bus per run (<see cref="Singleton{T}"/>).
 /// </summary>
-public sealed class GameEventMgr
+public sealed class GameEventMgr : Singleton<GameEventMgr>
 {
     private const int InitialMapCapacity = 50;
 
     private const string OutOfRangeWarning = "键值超出TEventLayer的极限范围:";
     private const string DuplicateWarning = "Already Register Same Event:";
 
-    private static readonly Lazy<GameEventMgr> s_instance = new(() => new GameEventMgr());
-
     private Dictionary<int, ListenerWrap> mAllListenerMap = new(InitialMapCapacity);
 
     internal GameEventMgr()
     {
     }
-
-    /// <summary>The one shared bus, created on first use.</summary>
-    public static GameEventMgr Instance => s_instance.Value;
 
     public void InitModule()
     {

@@ -15,9 +15,6 @@ public sealed partial class TKADSDK : Component, ITKADSDKCallback
     public const string MGR_CLASS_NAME = "com.quillon.tarnwick_adsdk.tkadsdkvireobridge.VireoBridge";
     public const string OBJECT_NAME = "TKADVireoMgr";
 
-    private static TKADSDK? s_instance;
-    private static INativeAdBridge? s_nativeBridge;
-
     private bool m_bInitialized;
     private Action? successAction;
     private Action? failAction;
@@ -28,25 +25,28 @@ public sealed partial class TKADSDK : Component, ITKADSDKCallback
     {
         get
         {
-            if (!IsLive(s_instance))
+            var runtime = EngineRuntime.RequireCurrent();
+            var slot = runtime.RunState.Get<RunSlot<TKADSDK>>();
+            if (!IsLive(slot.Value))
             {
-                var runtime = EngineRuntime.RequireCurrent();
-                s_instance = runtime.CreateObject(OBJECT_NAME).Add<TKADSDK>();
+                slot.Value = runtime.CreateObject(OBJECT_NAME).Add<TKADSDK>();
             }
 
-            return s_instance!;
+            return slot.Value!;
         }
     }
 
-    /// <summary>Whether the bridge component exists and has registered itself.</summary>
-    public static bool Initialized => IsLive(s_instance) && s_instance!.m_bInitialized;
+    /// <summary>Whether the current run's bridge component exists and has registered itself.</summary>
+    public static bool Initialized => EngineRuntime.Current?.RunState.Get<RunSlot<TKADSDK>>().Value is { IsDestroyed: false, m_bInitialized: true };
 
-    /// <summary>Installs the native SDK's bridge instance; none leaves the platform without an ad SDK.</summary>
-    public static void UseNativeBridge(INativeAdBridge? nativeBridge) => s_nativeBridge = nativeBridge;
+    /// <summary>Installs the native SDK's bridge instance for the current run; none leaves the platform without an ad SDK.</summary>
+    public static void UseNativeBridge(INativeAdBridge? nativeBridge) =>
+        EngineRuntime.RequireCurrent().RunState.Get<RunSlot<INativeAdBridge>>().Value = nativeBridge;
 
     // Every call asks for the bridge's shared instance anew, as the native class hands it out.
-    private static INativeAdBridge NativeBridge =>
-        s_nativeBridge ?? throw new PlatformNotSupportedException("No native ad SDK on this platform: " + MGR_CLASS_NAME);
+    private INativeAdBridge NativeBridge =>
+        Runtime.RunState.Get<RunSlot<INativeAdBridge>>().Value
+        ?? throw new PlatformNotSupportedException("No native ad SDK on this platform: " + MGR_CLASS_NAME);
 
     public void Initialize() => NativeBridge.Initialize();
 
@@ -122,28 +122,29 @@ public sealed partial class TKADSDK : Component, ITKADSDKCallback
 
     protected override void OnCreated()
     {
-        if (IsLive(s_instance) && !ReferenceEquals(s_instance, this))
+        var slot = Runtime.RunState.Get<RunSlot<TKADSDK>>();
+        if (IsLive(slot.Value) && !ReferenceEquals(slot.Value, this))
         {
             // Only the first bridge component receives the SDK's callbacks; a second one goes away.
             SceneObject.Destroy();
             return;
         }
 
-        s_instance = this;
+        slot.Value = this;
         Runtime.Scenes.KeepAcrossLoads(SceneObject);
         m_bInitialized = true;
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(s_instance, this))
+        var slot = Runtime.RunState.Get<RunSlot<TKADSDK>>();
+        if (ReferenceEquals(slot.Value, this))
         {
-            s_instance = null;
+            slot.Value = null;
         }
     }
 
-    // A component of a destroyed object, or of a runtime that was replaced, no longer counts.
-    private static bool IsLive(TKADSDK? sdk) => sdk is { IsDestroyed: false } && sdk.Runtime == EngineRuntime.Current;
+    private static bool IsLive(TKADSDK? sdk) => sdk is { IsDestroyed: false };
 
     private void StoreCallbacks(Action? success, Action? failure)
     {

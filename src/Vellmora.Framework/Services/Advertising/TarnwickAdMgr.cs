@@ -13,7 +13,6 @@ public sealed class TarnwickAdMgr : SingletonMono<TarnwickAdMgr>
 {
     public const string OBJECT_NAME = "TarnwickAdMgr";
 
-    private static ScriptableTKADConfig? mScriptableTKADConfig;
 
     private TarnwickAdTemplate? bannerAdTemplateTemplate;
     private TarnwickAdTemplate? instAdTemplateTemplate;
@@ -23,16 +22,17 @@ public sealed class TarnwickAdMgr : SingletonMono<TarnwickAdMgr>
     /// <summary>The ad configuration, loaded on first use; none while the resource is missing or unreadable.</summary>
     public static ScriptableTKADConfig? GetConfig()
     {
-        if (mScriptableTKADConfig is null)
+        var runtime = EngineRuntime.RequireCurrent();
+        var loaded = runtime.RunState.Get<RunSlot<ScriptableTKADConfig>>();
+        if (loaded.Value is null)
         {
-            var runtime = EngineRuntime.RequireCurrent();
             var text = runtime.Resources.LoadText(ScriptableTKADConfig.RESOURCE_PATH);
             var config = text is null ? null : ScriptableTKADConfig.FromJson(text);
             config?.LoadConfigureJson();
-            mScriptableTKADConfig = config;
+            loaded.Value = config;
         }
 
-        return mScriptableTKADConfig;
+        return loaded.Value;
     }
 
     /// <summary>No device model gets special treatment.</summary>
@@ -69,9 +69,6 @@ public sealed class TarnwickAdMgr : SingletonMono<TarnwickAdMgr>
     public TarnwickAdTemplate GetRewardPlugin() =>
         rewardAdTemplate = ChoosePlugin(static config => config.AndroidVideoPlatform);
 
-    /// <summary>Drops the loaded configuration, so a test can load another one.</summary>
-    internal static void ResetConfigForTests() => mScriptableTKADConfig = null;
-
     private TarnwickAdTemplate ChoosePlugin(Func<ScriptableTKADConfig, E_AndroidAdPlatform> providerOf)
     {
         if (Runtime.Application.IsEditor)
@@ -79,14 +76,14 @@ public sealed class TarnwickAdMgr : SingletonMono<TarnwickAdMgr>
             return PluginOf<TarnwickAdPCStub>();
         }
 
-        mScriptableTKADConfig = GetConfig();
-        if (mScriptableTKADConfig is null)
+        var config = GetConfig();
+        if (config is null)
         {
             FrameworkLog.LogWarning("Ad config ScriptableTKADConfig not found");
             return PluginOf<TarnwickAdPCStub>();
         }
 
-        return providerOf(mScriptableTKADConfig) == E_AndroidAdPlatform.TKADSDK
+        return providerOf(config) == E_AndroidAdPlatform.TKADSDK
             ? PluginOf<TarnwickTKADSDKAndroid>()
             : PluginOf<TarnwickAdPCStub>();
     }

@@ -18,8 +18,14 @@ public sealed class TarnwickTrackerTD : TarnwickTrackerTemplate
     private QTDConfig? mConfig;
     private string userId = "0";
 
-    /// <summary>The service every tracker reports to; on the desktop a local file.</summary>
-    public static IAnalyticsSdk Sdk { get; set; } = new LocalAnalyticsSdk();
+    /// <summary>The service every tracker of the current run reports to; on the desktop a local file.</summary>
+    public static IAnalyticsSdk Sdk
+    {
+        get => SdkSlot.Value ??= new LocalAnalyticsSdk();
+        set => SdkSlot.Value = value;
+    }
+
+    private static RunSlot<IAnalyticsSdk> SdkSlot => EngineRuntime.RequireCurrent().RunState.Get<RunSlot<IAnalyticsSdk>>();
 
     public override void Init() => InitAndroid();
 

@@ -22,19 +22,16 @@ public static partial class TKCoreUtils
 
     private const string LogTag = "[TKCoreUtils] ";
 
-    // Both made on first use and then reused; a host or a test may put its own in place.
-    private static INativeCore? proxy;
-    private static INativePackageReader? apkproxy;
+    /// <summary>Replaces the current run's native utility side; none goes back to the desktop one.</summary>
+    public static void UseNativeCore(INativeCore? nativeCore) => Slot<INativeCore>().Value = nativeCore;
 
-    /// <summary>Replaces the native utility side; none goes back to the desktop one.</summary>
-    public static void UseNativeCore(INativeCore? nativeCore) => proxy = nativeCore;
+    /// <summary>Replaces the current run's native package reader; none goes back to the desktop one.</summary>
+    public static void UseNativePackageReader(INativePackageReader? packageReader) => Slot<INativePackageReader>().Value = packageReader;
 
-    /// <summary>Replaces the native package reader; none goes back to the desktop one.</summary>
-    public static void UseNativePackageReader(INativePackageReader? packageReader) => apkproxy = packageReader;
+    // Both made on first use in a run and then reused; a host or a test may put its own in place.
+    private static INativeCore Proxy => Slot<INativeCore>().Value ??= new DesktopNativeCore();
 
-    private static INativeCore Proxy => proxy ??= new DesktopNativeCore();
-
-    private static INativePackageReader ApkProxy => apkproxy ??= new DesktopPackageReader();
+    private static INativePackageReader ApkProxy => Slot<INativePackageReader>().Value ??= new DesktopPackageReader();
 
     // The running application is what the native side is handed as its activity.
     private static ApplicationServices Activity =>
@@ -115,7 +112,8 @@ public static partial class TKCoreUtils
         catch (JsonException error)
         {
             // Read on every call, so the same damaged file is told once, not at every look-up.
-            if (text.Length > 0 && !string.Equals(Interlocked.Exchange(ref s_lastDamagedGameConf, text), text, StringComparison.Ordinal))
+            if (text.Length > 0 && EngineRuntime.Current is { } runtime
+                && !string.Equals(Interlocked.Exchange(ref runtime.RunState.Get<DamagedGameConf>().LastText, text), text, StringComparison.Ordinal))
             {
                 FrameworkLog.LogWarning(LogTag + GAME_CONF_FILE_NAME + " is not a game configuration: " + error.Message);
             }
@@ -123,8 +121,6 @@ public static partial class TKCoreUtils
             return defaults;
         }
     }
-
-    private static string? s_lastDamagedGameConf;
 
     /// <summary>The MD5 digest of the UTF-8 bytes, as 32 lower-case hexadecimal digits.</summary>
     public static string GetMD5Hash(string msg)
@@ -151,6 +147,9 @@ public static partial class TKCoreUtils
         return false;
     }
 
+    private static RunSlot<T> Slot<T>()
+        where T : class => EngineRuntime.RequireCurrent().RunState.Get<RunSlot<T>>();
+
     private static T Try<T>(string call, Func<T> native, T fallback)
     {
         try
@@ -164,5 +163,11 @@ public static partial class TKCoreUtils
             FrameworkLog.LogWarning(LogTag + call + ": " + error.Message);
             return fallback;
         }
+    }
+
+    /// <summary>The damaged configuration text a run told last.</summary>
+    private sealed class DamagedGameConf
+    {
+        public string? LastText;
     }
 }

@@ -25,7 +25,7 @@ public sealed class GViewButton : Component, IPointerClickHandler
     private Vector2 m_pictureSize;
 
     /// <summary>Seconds of game time within which a second tap on the same item is ignored.</summary>
-    public static float invertTime { get; set; } = 0.5f;
+    public static float invertTime { get; } = 0.5f;
 
     /// <summary>The raw image of this item's own object, which shows the picture.</summary>
     public UiRawImage? webTexture { get; private set; }

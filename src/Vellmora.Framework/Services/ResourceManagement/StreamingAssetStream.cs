@@ -11,6 +11,9 @@ public static partial class StreamingAssetStream
 {
     private const int TextBufferSize = 4096;
 
+    // The index is one per process; its first build is guarded, so callers at once wait for one build.
+    private static readonly Lock s_initializeGate = new();
+
     private static bool isInitialized;
 
     /// <summary>The package file that <see cref="Initialize"/> indexes.</summary>
@@ -26,16 +29,30 @@ public static partial class StreamingAssetStream
     /// <exception cref="ZipArchiveException">The package file is not a well-formed archive.</exception>
     public static void Initialize()
     {
-        if (isInitialized)
+        if (Volatile.Read(ref isInitialized))
         {
             return;
         }
 
-        // Set before the build: a broken package is reported once, not re-read on every call.
-        isInitialized = true;
-        ApkImpl.Initialize(
-            PackagePath ?? throw new InvalidOperationException("No package path is set."),
-            streamingAssetsPath: null);
+        lock (s_initializeGate)
+        {
+            if (isInitialized)
+            {
+                return;
+            }
+
+            try
+            {
+                ApkImpl.Initialize(
+                    PackagePath ?? throw new InvalidOperationException("No package path is set."),
+                    streamingAssetsPath: null);
+            }
+            finally
+            {
+                // Set however the build ends: a broken package is reported once, not re-read on every call.
+                Volatile.Write(ref isInitialized, true);
+            }
+        }
     }
 
     public static bool FileExists(string path) => ApkImpl.TryGetInfo(path, out _);
@@ -113,7 +130,10 @@ public static partial class StreamingAssetStream
     /// <summary>Forgets the index and the one-time guard, so a test can index another package.</summary>
     internal static void ResetForTests()
     {
-        isInitialized = false;
-        ApkImpl.Reset();
+        lock (s_initializeGate)
+        {
+            Volatile.Write(ref isInitialized, false);
+            ApkImpl.Reset();
+        }
     }
 }

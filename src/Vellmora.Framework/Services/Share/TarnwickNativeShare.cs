@@ -1,4 +1,5 @@
 using System.Collections;
+using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Routines;
 using Vellmora.Framework.Core.App;
@@ -21,11 +22,19 @@ public sealed class TarnwickNativeShare : SingletonMono<TarnwickNativeShare>
     private const string LogTag = "[TarnwickNativeShare] ";
     private const double DialogDelaySeconds = 0.2;
 
-    /// <summary>The window host's screen capture; none where nothing is drawn (the headless host).</summary>
-    public static IScreenCapture? ScreenCapture { get; set; }
+    /// <summary>The current run's screen capture, set by the window host; none where nothing is drawn (the headless host).</summary>
+    public static IScreenCapture? ScreenCapture
+    {
+        get => EngineRuntime.Current?.RunState.Get<RunSlot<IScreenCapture>>().Value;
+        set => EngineRuntime.RequireCurrent().RunState.Get<RunSlot<IScreenCapture>>().Value = value;
+    }
 
-    /// <summary>The host's texture decoder; none where pictures are never decoded (the headless host).</summary>
-    public static ITextureDecoder? TextureDecoder { get; set; }
+    /// <summary>The current run's texture decoder, set by the host; none where pictures are never decoded (the headless host).</summary>
+    public static ITextureDecoder? TextureDecoder
+    {
+        get => EngineRuntime.Current?.RunState.Get<RunSlot<ITextureDecoder>>().Value;
+        set => EngineRuntime.RequireCurrent().RunState.Get<RunSlot<ITextureDecoder>>().Value = value;
+    }
 
     public string ShareFolder => Runtime.Application.Paths.PersistentDataPath + SHARE_FOLDER_NAME;
 

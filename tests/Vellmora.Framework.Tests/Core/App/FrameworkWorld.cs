@@ -1,14 +1,13 @@
 using Vellmora.Engine.Diagnostics;
 using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Scenes;
-using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.App;
 
 /// <summary>
 /// A current headless runtime on a fresh data directory, with its log kept in memory. <see cref="Restart"/>
-/// stands for a new process on the same directory. Disposal destroys every object, so component singletons
-/// let go of the bus, and deletes the directory.
+/// stands for a new process on the same directory. Every runtime has its own bus and singletons;
+/// disposal destroys every object and deletes the directory.
 /// </summary>
 public sealed class FrameworkWorld : IDisposable
 {
@@ -17,8 +16,6 @@ public sealed class FrameworkWorld : IDisposable
     public FrameworkWorld()
     {
         DataDirectory = Directory.CreateTempSubdirectory("vellmora-framework-").FullName;
-        FrameworkLog.UseEngineLog();
-        GameEventMgr.Instance.CleanUpAll();
         Start();
     }
 
@@ -45,7 +42,6 @@ public sealed class FrameworkWorld : IDisposable
     public void Dispose()
     {
         Stop();
-        GameEventMgr.Instance.CleanUpAll();
         Directory.Delete(DataDirectory, recursive: true);
     }
 

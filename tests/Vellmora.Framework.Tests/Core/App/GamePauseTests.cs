@@ -5,7 +5,6 @@ using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.App;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class GamePauseTests : IDisposable
 {
     private const TEventLayer.LayerEnum Audio = TEventLayer.LayerEnum.AUDIO_EVT;

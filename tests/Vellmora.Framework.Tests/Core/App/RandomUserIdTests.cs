@@ -3,7 +3,6 @@ using Vellmora.Framework.Core.App;
 
 namespace Vellmora.Framework.Tests.Core.App;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class RandomUserIdTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();

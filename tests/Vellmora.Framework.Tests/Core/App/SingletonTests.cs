@@ -1,10 +1,17 @@
+using Vellmora.Engine.Hosting;
 using Vellmora.Framework.Core.App;
+using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.App;
 
-[Collection(EngineRuntimeCollection.Name)]
-public sealed class SingletonTests
+public sealed class SingletonTests : IDisposable
 {
+    private readonly EngineRuntime m_runtime = new();
+
+    public SingletonTests() => m_runtime.MakeCurrent();
+
+    public void Dispose() => m_runtime.ReleaseCurrent();
+
     [Fact]
     public void Threads_asking_at_once_share_one_instance_built_and_initialised_once()
     {
@@ -47,6 +54,40 @@ public sealed class SingletonTests
         Assert.Equal("Non-public ctor() not found! in PublicOnly", error.Message);
 
         Assert.Throws<InvalidOperationException>(() => PublicOnly.Instance);
+    }
+
+    [Fact]
+    public void Each_run_has_its_own_instance_and_its_own_bus()
+    {
+        var first = Plain.Instance;
+        var firstBus = GameEventMgr.Instance;
+        var other = new EngineRuntime();
+        other.MakeCurrent();
+        try
+        {
+            Assert.NotSame(first, Plain.Instance);
+            Assert.NotSame(firstBus, GameEventMgr.Instance);
+
+            // Forgetting the other run's instance leaves this run's in place.
+            first.Dispose();
+            Assert.NotSame(first, Plain.Instance);
+        }
+        finally
+        {
+            other.ReleaseCurrent();
+            m_runtime.MakeCurrent();
+        }
+
+        Assert.Same(first, Plain.Instance);
+        Assert.Same(firstBus, GameEventMgr.Instance);
+    }
+
+    [Fact]
+    public void Without_a_current_run_there_is_no_instance()
+    {
+        m_runtime.ReleaseCurrent();
+
+        Assert.Throws<InvalidOperationException>(() => Plain.Instance);
     }
 
     private sealed class Plain : Singleton<Plain>

@@ -4,7 +4,6 @@ using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.App;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class TKAppStateTests : IDisposable
 {
     private const TEventLayer.LayerEnum Kernel = TEventLayer.LayerEnum.KERNEL_EVT;

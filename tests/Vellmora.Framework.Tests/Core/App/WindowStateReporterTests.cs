@@ -6,7 +6,6 @@ using Vellmora.Framework.Core.Prefs;
 namespace Vellmora.Framework.Tests.Core.App;
 
 /// <summary>The window's focus and minimised state, reported as a phone reports them, reach the application state and the save store.</summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class WindowStateReporterTests : IDisposable
 {
     private const TEventLayer.LayerEnum Kernel = TEventLayer.LayerEnum.KERNEL_EVT;

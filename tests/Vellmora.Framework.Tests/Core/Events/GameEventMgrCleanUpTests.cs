@@ -2,7 +2,6 @@ using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.Events;
 
-[Collection(FrameworkLogCollection.Name)]
 public sealed class GameEventMgrCleanUpTests : IDisposable
 {
     private readonly LogCapture m_log = new();

@@ -3,7 +3,6 @@ using Vellmora.Framework.Core.Events;
 namespace Vellmora.Framework.Tests.Core.Events;
 
 /// <summary>Changes to a key's list made by its own callbacks while a send walks it.</summary>
-[Collection(FrameworkLogCollection.Name)]
 public sealed class GameEventMgrFireTests : IDisposable
 {
     private const TGlobalEvents Key = TGlobalEvents.PAUSE_GAME;

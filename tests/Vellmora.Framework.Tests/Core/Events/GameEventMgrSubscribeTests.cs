@@ -2,7 +2,6 @@ using Vellmora.Framework.Core.Events;
 
 namespace Vellmora.Framework.Tests.Core.Events;
 
-[Collection(FrameworkLogCollection.Name)]
 public sealed class GameEventMgrSubscribeTests : IDisposable
 {
     private const string OutOfRangeWarning = "键值超出TEventLayer的极限范围:";

@@ -1,28 +1,34 @@
-using Vellmora.Framework.Core.Events;
+using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Hosting;
 
 namespace Vellmora.Framework.Tests.Core.Events;
 
-/// <summary>Collects the framework's warnings and errors while a test runs, then puts the old hooks back.</summary>
-public sealed class LogCapture : IDisposable
+/// <summary>A runtime of its own, current while a test runs, that collects the framework's warnings and errors.</summary>
+public sealed class LogCapture : IDisposable, ILogSink
 {
-    private readonly Action<string>? m_previousWarning;
-    private readonly Action<string>? m_previousError;
+    private readonly EngineRuntime m_runtime = new();
 
     public LogCapture()
     {
-        m_previousWarning = FrameworkLog.Warning;
-        m_previousError = FrameworkLog.Error;
-        FrameworkLog.Warning = Warnings.Add;
-        FrameworkLog.Error = Errors.Add;
+        m_runtime.Log.AddSink(this);
+        m_runtime.MakeCurrent();
     }
 
     public List<string> Warnings { get; } = [];
 
     public List<string> Errors { get; } = [];
 
-    public void Dispose()
+    public void Write(LogLevel level, string message)
     {
-        FrameworkLog.Warning = m_previousWarning;
-        FrameworkLog.Error = m_previousError;
+        if (level == LogLevel.Warning)
+        {
+            Warnings.Add(message);
+        }
+        else if (level == LogLevel.Error)
+        {
+            Errors.Add(message);
+        }
     }
+
+    public void Dispose() => m_runtime.ReleaseCurrent();
 }

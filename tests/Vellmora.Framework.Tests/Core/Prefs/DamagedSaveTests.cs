@@ -6,7 +6,6 @@ using Vellmora.Tests.Shared;
 namespace Vellmora.Framework.Tests.Core.Prefs;
 
 /// <summary>What a start finds when the save file, its backup copy in the engine preferences, or both are damaged.</summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class DamagedSaveTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();

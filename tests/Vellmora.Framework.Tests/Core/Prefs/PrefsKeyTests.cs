@@ -6,7 +6,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Core.Prefs;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class PrefsKeyTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();

@@ -5,7 +5,6 @@ using Vellmora.Framework.Tests.Core.App;
 namespace Vellmora.Framework.Tests.Core.Prefs;
 
 /// <summary>When a save writes, when it does not, and what a failed or interrupted save leaves behind.</summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class SaveWriteTests : IDisposable
 {
     private const string Saved = "XPlayerPref Data saved.";

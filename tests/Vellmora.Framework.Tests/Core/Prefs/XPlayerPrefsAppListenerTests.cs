@@ -4,7 +4,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Core.Prefs;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class XPlayerPrefsAppListenerTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();

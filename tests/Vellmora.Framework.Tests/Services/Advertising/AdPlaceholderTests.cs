@@ -4,7 +4,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Advertising;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class AdPlaceholderTests : IDisposable
 {
     private readonly AdWorld m_world = new(AppPlatform.Linux, isEditor: true);

@@ -11,7 +11,8 @@ namespace Vellmora.Framework.Tests.Services.Advertising;
 /// <summary>
 /// A current runtime on the given platform with a recording native ad SDK installed and, when assets are
 /// given, a package holding them under "assets/" as its resources (such worlds belong to the package index
-/// collection). Forgets the loaded ad configuration, and the package index it built, on both ends.
+/// collection). The loaded ad configuration and the bridge end with the runtime; the package index it built
+/// is forgotten on both ends.
 /// </summary>
 internal sealed class AdWorld : IDisposable
 {
@@ -20,7 +21,6 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(AppPlatform platform, bool isEditor = false, IReadOnlyDictionary<string, string>? assets = null)
     {
-        TarnwickAdMgr.ResetConfigForTests();
         m_world = new FrameworkWorld();
         Runtime.Application = new ApplicationServices(Runtime.Log, Runtime.Application.Paths)
         {
@@ -52,8 +52,6 @@ internal sealed class AdWorld : IDisposable
 
     public void Dispose()
     {
-        TKADSDK.UseNativeBridge(null);
-        TarnwickAdMgr.ResetConfigForTests();
         m_world.Dispose();
         if (m_packageDirectory is not null)
         {

@@ -5,7 +5,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Advertising;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class TarnwickTKADSDKAndroidTests : IDisposable
 {
     private readonly AdWorld m_world = new(AppPlatform.Android);

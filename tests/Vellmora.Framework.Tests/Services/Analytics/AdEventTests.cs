@@ -3,15 +3,14 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Analytics;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class AdEventTests : IDisposable
 {
+    private readonly FrameworkWorld m_world = new();
     private readonly RecordingAnalyticsSdk m_sdk = new();
-    private readonly IAnalyticsSdk m_previousSdk = TarnwickTrackerTD.Sdk;
 
     public AdEventTests() => TarnwickTrackerTD.Sdk = m_sdk;
 
-    public void Dispose() => TarnwickTrackerTD.Sdk = m_previousSdk;
+    public void Dispose() => m_world.Dispose();
 
     [Theory]
     [InlineData(ADAnalyticsType.BANNER, true, "event adevent banner ad_banner_show_success=1")]

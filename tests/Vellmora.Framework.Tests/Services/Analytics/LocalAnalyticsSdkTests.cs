@@ -6,7 +6,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Analytics;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class LocalAnalyticsSdkTests : IDisposable
 {
     private static readonly DateTimeOffset s_now = new(2025, 3, 4, 5, 6, 7, 890, TimeSpan.Zero);

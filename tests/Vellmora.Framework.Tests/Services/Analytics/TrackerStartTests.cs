@@ -17,7 +17,6 @@ public sealed class TrackerStartTests : IDisposable
 
     private readonly FrameworkWorld m_world = new();
     private readonly RecordingAnalyticsSdk m_sdk = new();
-    private readonly IAnalyticsSdk m_previousSdk = TarnwickTrackerTD.Sdk;
     private readonly RecordingNativeCore m_native = new() { DeviceChecksum = "ABC" };
 
     public TrackerStartTests()
@@ -27,8 +26,6 @@ public sealed class TrackerStartTests : IDisposable
 
     public void Dispose()
     {
-        TarnwickTrackerTD.Sdk = m_previousSdk;
-        TKCoreUtils.UseNativeCore(null);
         m_world.Dispose();
     }
 

@@ -4,7 +4,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.NativeBridge;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class DeviceChecksumTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();

@@ -5,7 +5,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.NativeBridge;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class TKCoreUtilsTests : IDisposable
 {
     private readonly FrameworkWorld m_world = new();
@@ -13,11 +12,7 @@ public sealed class TKCoreUtilsTests : IDisposable
 
     public TKCoreUtilsTests() => TKCoreUtils.UseNativeCore(m_native);
 
-    public void Dispose()
-    {
-        TKCoreUtils.UseNativeCore(null);
-        m_world.Dispose();
-    }
+    public void Dispose() => m_world.Dispose();
 
     [Theory]
     [InlineData("", "desc", "https://x.test/", "desc https://x.test/")]

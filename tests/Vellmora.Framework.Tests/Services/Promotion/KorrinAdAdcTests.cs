@@ -5,7 +5,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Promotion;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class KorrinAdAdcTests : IDisposable
 {
     private readonly PromotionWorld m_world = new();

@@ -5,7 +5,6 @@ using Vellmora.Framework.Tests.Core.App;
 namespace Vellmora.Framework.Tests.Services.Promotion;
 
 /// <summary>Taps go through the engine's pointer events onto a panel fed by the test server.</summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class PromotionItemTapTests : IDisposable
 {
     private readonly PromotionWorld m_world = new();

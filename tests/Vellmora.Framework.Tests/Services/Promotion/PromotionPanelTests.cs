@@ -8,7 +8,6 @@ using Vellmora.Framework.Tests.Core.App;
 
 namespace Vellmora.Framework.Tests.Services.Promotion;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class PromotionPanelTests : IDisposable
 {
     private readonly PromotionWorld m_world = new();

@@ -19,8 +19,6 @@ namespace Vellmora.Framework.Tests.Services.Promotion;
 /// </summary>
 internal sealed class PromotionWorld : IDisposable
 {
-    private readonly IAnalyticsSdk m_previousSdk = TarnwickTrackerTD.Sdk;
-
     public PromotionWorld()
     {
         Application = new TestApplication(World.Runtime);
@@ -120,8 +118,6 @@ internal sealed class PromotionWorld : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        TarnwickTrackerTD.Sdk = m_previousSdk;
-        TKCoreUtils.UseNativeCore(null);
         World.Dispose();
     }
 }

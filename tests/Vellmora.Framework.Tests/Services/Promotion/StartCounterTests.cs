@@ -10,7 +10,6 @@ namespace Vellmora.Framework.Tests.Services.Promotion;
 /// The start counter with the publisher address unset, so the panel shows only as its one "not set" line and
 /// makes no request.
 /// </summary>
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class StartCounterTests : IDisposable
 {
     private const string PanelLine = "[SimpleWebview] " + KorrinAdAdc.PUBLISHER_NOT_SET;

@@ -8,7 +8,6 @@ using Vellmora.Framework.Tests.Services.NativeBridge;
 
 namespace Vellmora.Framework.Tests.Services.Share;
 
-[Collection(EngineRuntimeCollection.Name)]
 public sealed class TarnwickNativeShareTests : IDisposable
 {
     private static readonly byte[] s_capturedJpeg = [0xFF, 0xD8, 1, 2, 3, 0xFF, 0xD9];
@@ -25,9 +24,6 @@ public sealed class TarnwickNativeShareTests : IDisposable
 
     public void Dispose()
     {
-        TarnwickNativeShare.ScreenCapture = null;
-        TarnwickNativeShare.TextureDecoder = null;
-        TKCoreUtils.UseNativeCore(null);
         m_world.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using Vellmora.Engine.Input;
+using Vellmora.Game.Tests.Soak;
 
 namespace Vellmora.Game.Tests.EndToEnd;
 
@@ -7,6 +8,7 @@ namespace Vellmora.Game.Tests.EndToEnd;
 /// no strings, no per-frame objects. Measured over whole runs of frames of the real game, headless.
 /// (The shore still makes a new scene object for every sound effect, its far pattern included.)
 /// </summary>
+[Collection(MemoryMeasureCollection.Name)]
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private const int SteadyFrames = 240;

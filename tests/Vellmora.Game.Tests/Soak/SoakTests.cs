@@ -13,7 +13,7 @@ namespace Vellmora.Game.Tests.Soak;
 /// memory it keeps after the first minute stays flat. CI plays a quarter of an hour of game time (seconds of wall time); set
 /// VELLMORA_SOAK_MINUTES (60 for the hour) for a longer run, and VELLMORA_SOAK_SEED for another seed.
 /// </summary>
-[Collection(ProcessHeapCollection.Name)]
+[Collection(MemoryMeasureCollection.Name)]
 public sealed class SoakTests
 {
     public const string MinutesVariable = "VELLMORA_SOAK_MINUTES";

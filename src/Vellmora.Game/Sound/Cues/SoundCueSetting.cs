@@ -12,19 +12,17 @@ public static class SoundCueSetting
 {
     public const string PreferenceKey = "SoundCues";
 
-    private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<bool>> s_overrides = [];
-
     public static bool IsOn(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return s_overrides.TryGetValue(runtime, out StrongBox<bool>? forced) ? forced.Value : runtime.Preferences.GetInt(PreferenceKey, 0) != 0;
+        return Override(runtime).Value is { } forced ? forced.Value : runtime.Preferences.GetInt(PreferenceKey, 0) != 0;
     }
 
     /// <summary>The player's choice: saved at once.</summary>
     public static void Choose(EngineRuntime runtime, bool on)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        s_overrides.Remove(runtime);
+        Override(runtime).Value = null;
         runtime.Preferences.SetInt(PreferenceKey, on ? 1 : 0);
         runtime.Preferences.Save();
     }
@@ -33,10 +31,9 @@ public static class SoundCueSetting
     public static void OverrideForRun(EngineRuntime runtime, bool? on)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        s_overrides.Remove(runtime);
-        if (on is { } value)
-        {
-            s_overrides.Add(runtime, new StrongBox<bool>(value));
-        }
+        Override(runtime).Value = on is { } value ? new StrongBox<bool>(value) : null;
     }
+
+    // The run's override lives on its runtime, so it ends with the run.
+    private static RunSlot<StrongBox<bool>> Override(EngineRuntime runtime) => runtime.RunState.Get<RunSlot<StrongBox<bool>>>();
 }

@@ -13,6 +13,10 @@ internal sealed class BenchRecord
 {
     private static readonly BenchState[] s_states = [BenchState.Title, BenchState.Walking, BenchState.Dialog, BenchState.Lighthouse, BenchState.Ending];
 
+    /// <summary>Slow frames named in the table, slowest first.</summary>
+    public const int SlowestKept = 8;
+
+    private readonly List<SlowFrame> m_slowest = [];
     private readonly Dictionary<BenchState, FrameSamples> m_states = s_states.ToDictionary(state => state, _ => new FrameSamples());
 
     public BenchRecord(int width, int height)
@@ -38,13 +42,45 @@ internal sealed class BenchRecord
 
     public string? Fault { get; set; }
 
-    public void Add(BenchState state, double milliseconds, long bytes, long drawCalls)
+    public void Add(BenchState state, double milliseconds, long bytes, long drawCalls, long frame = 0)
     {
         if (m_states.TryGetValue(state, out var samples))
         {
             samples.Add(milliseconds, bytes, drawCalls);
+            NoteSlow(new SlowFrame(frame, state, milliseconds));
         }
     }
+
+    /// <summary>Keeps the <see cref="SlowestKept"/> slowest frames over one 60 Hz frame, to say where the stutters are.</summary>
+    private void NoteSlow(SlowFrame frame)
+    {
+        if (frame.Milliseconds <= FrameSamples.BudgetMs)
+        {
+            return;
+        }
+
+        if (m_slowest.Count < SlowestKept)
+        {
+            m_slowest.Add(frame);
+            return;
+        }
+
+        var least = 0;
+        for (var i = 1; i < m_slowest.Count; i++)
+        {
+            if (m_slowest[i].Milliseconds < m_slowest[least].Milliseconds)
+            {
+                least = i;
+            }
+        }
+
+        if (frame.Milliseconds > m_slowest[least].Milliseconds)
+        {
+            m_slowest[least] = frame;
+        }
+    }
+
+    private readonly record struct SlowFrame(long Frame, BenchState State, double Milliseconds);
 
     public StateFigures Figures(BenchState state) => m_states[state].Figures();
 
@@ -57,12 +93,19 @@ internal sealed class BenchRecord
             output.WriteLine(Line($"floor (bare window): median {bare.MedianMs:F2} ms, p99 {bare.P99Ms:F2} ms, first frame {FloorFirstFrameMs ?? double.NaN:F0} ms"));
         }
 
-        output.WriteLine(Line($"{"state",-11}{"frames",8}{"median ms",11}{"p99 ms",9}{"max ms",9}{"B/frame",10}{"draws",7}{(floor is null ? "     fps" : " x floor")}"));
+        output.WriteLine(Line($"{"state",-11}{"frames",8}{"median ms",11}{"p99 ms",9}{"max ms",9}{"B/frame",10}{"draws",7}{(floor is null ? "     fps" : " x floor")}{">16.7",7}"));
         foreach (var state in s_states)
         {
             var s = Figures(state);
             var last = floor is { MedianMs: > 0 } f ? s.MedianMs / f.MedianMs : s.FramesPerSecond;
-            output.WriteLine(Line($"{Name(state),-11}{s.Frames,8}{s.MedianMs,11:F3}{s.P99Ms,9:F3}{s.MaxMs,9:F2}{s.AllocBytesPerFrame,10:F1}{s.DrawCalls,7}{last,8:F1}"));
+            output.WriteLine(Line($"{Name(state),-11}{s.Frames,8}{s.MedianMs,11:F3}{s.P99Ms,9:F3}{s.MaxMs,9:F2}{s.AllocBytesPerFrame,10:F1}{s.DrawCalls,7}{last,8:F1}{s.FramesOverBudget,7}"));
+        }
+
+        if (m_slowest.Count > 0)
+        {
+            var slowest = string.Join(", ", m_slowest.OrderByDescending(f => f.Milliseconds)
+                .Select(f => string.Create(CultureInfo.InvariantCulture, $"{Name(f.State)} #{f.Frame} {f.Milliseconds:F1} ms")));
+            output.WriteLine(Line($"slowest frames: {slowest}"));
         }
 
         if (Fault is not null)
@@ -108,6 +151,7 @@ internal sealed class BenchRecord
                 Number(json, "max_ms", s.MaxMs);
                 Number(json, "alloc_bytes_per_frame", s.AllocBytesPerFrame);
                 json.WriteNumber("draw_calls", s.DrawCalls);
+                json.WriteNumber("frames_over_16_7_ms", s.FramesOverBudget);
                 if (Floor is null)
                 {
                     Number(json, "frames_per_second", s.FramesPerSecond);
@@ -144,7 +188,7 @@ internal sealed class BenchRecord
             milliseconds += s.Frames / Math.Max(s.FramesPerSecond, double.Epsilon) * 1000.0;
         }
 
-        return new StateFigures(frames, 0, 0, 0, 0, 0, milliseconds > 0 ? 1000.0 * frames / milliseconds : 0);
+        return new StateFigures(frames, 0, 0, 0, 0, 0, milliseconds > 0 ? 1000.0 * frames / milliseconds : 0, 0);
     }
 
     private static void Number(Utf8JsonWriter json, string name, double? value)

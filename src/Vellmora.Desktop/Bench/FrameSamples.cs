@@ -3,6 +3,9 @@ namespace Vellmora.Desktop.Bench;
 /// <summary>The measured frames of one state: time, bytes allocated on the game thread and draw calls of each.</summary>
 internal sealed class FrameSamples
 {
+    /// <summary>One frame at 60 Hz: a frame longer than this is seen as a stutter.</summary>
+    public const double BudgetMs = 1000.0 / 60;
+
     private readonly List<double> m_milliseconds = [];
     private readonly List<long> m_drawCalls = [];
     private long m_bytes;
@@ -20,7 +23,7 @@ internal sealed class FrameSamples
     {
         if (Frames == 0)
         {
-            return new StateFigures(0, 0, 0, 0, 0, 0, 0);
+            return new StateFigures(0, 0, 0, 0, 0, 0, 0, 0);
         }
 
         var times = m_milliseconds.Order().ToArray();
@@ -33,7 +36,8 @@ internal sealed class FrameSamples
             times[^1],
             (double)m_bytes / Frames,
             draws[draws.Length / 2],
-            total > 0 ? 1000.0 * Frames / total : 0);
+            total > 0 ? 1000.0 * Frames / total : 0,
+            m_milliseconds.Count(static ms => ms > BudgetMs));
     }
 
     /// <summary>The nearest-rank percentile of sorted values.</summary>

@@ -35,7 +35,7 @@ internal static class HeadlessBench
                 record.TitleLiveMs = ProcessClock.SinceStart().TotalMilliseconds;
             }
 
-            record.Add(state, elapsed, bytes, 0);
+            record.Add(state, elapsed, bytes, 0, runtime.Time.FrameCount);
         }
 
         record.Fault = route.Fault;

@@ -84,7 +84,7 @@ internal sealed class WindowBench
             }
             else
             {
-                Record.Add(m_state, milliseconds, bytes, host.LastDrawCalls);
+                Record.Add(m_state, milliseconds, bytes, host.LastDrawCalls, frame);
             }
         }
 

@@ -40,6 +40,7 @@ public sealed class HeadlessBenchRunTests
             Assert.True(s.GetProperty("frames").GetInt32() > 30, $"{state.Name} was measured over {s.GetProperty("frames")} frames");
             Assert.InRange(s.GetProperty("median_ms").GetDouble(), 0, s.GetProperty("p99_ms").GetDouble());
             Assert.InRange(s.GetProperty("p99_ms").GetDouble(), 0, s.GetProperty("max_ms").GetDouble());
+            Assert.InRange(s.GetProperty("frames_over_16_7_ms").GetInt32(), 0, s.GetProperty("frames").GetInt32());
         }
 
         Assert.False(Directory.Exists(home) && Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories).Any(), "the bench wrote into the player's directories");

@@ -46,7 +46,7 @@ internal static class WindowLaunch
                     IconPng = () => runtime.Resources.Source.ReadAllBytes(WindowIconAsset),
                 });
                 TarnwickNativeShare.ScreenCapture = new WindowScreenCapture(host);
-                host.Starting = () => runtime.Scenes.LoadImmediately(PreviewLaunch.FirstScene(runtime, options));
+                host.Starting = () => runtime.Scenes.Load(PreviewLaunch.FirstScene(runtime, options));
                 foreach (var shot in options.Screenshots)
                 {
                     host.ScheduleScreenshot(shot.Frame, shot.Path);

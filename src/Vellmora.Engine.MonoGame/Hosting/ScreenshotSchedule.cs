@@ -10,6 +10,20 @@ internal sealed class ScreenshotSchedule
 
     public void Add(long frame, string path) => m_pending.Add((frame, path));
 
+    /// <summary>Whether a screenshot is due at or before <paramref name="frame"/>.</summary>
+    public bool AnyDue(long frame)
+    {
+        foreach (var (due, _) in m_pending)
+        {
+            if (due <= frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The paths due at or before <paramref name="frame"/>, removed from the schedule; the list is reused.</summary>
     public IReadOnlyList<string> TakeDue(long frame)
     {

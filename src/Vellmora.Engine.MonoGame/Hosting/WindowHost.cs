@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -33,6 +34,9 @@ public sealed class WindowHost : Game
     /// </summary>
     private static readonly TimeSpan s_mostWaitForPictures = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>How long a frame waits for a scene being built before it shows a black picture instead.</summary>
+    private static readonly TimeSpan s_sceneWaitPerFrame = TimeSpan.FromMilliseconds(12);
+
     /// <summary>Logged once the window shows its first (black) picture, before the first scene is loaded.</summary>
     public const string FirstPictureLine = "The window shows its first picture";
 
@@ -66,6 +70,8 @@ public sealed class WindowHost : Game
     private bool m_skipPresent;
     private bool m_shown;
     private bool m_started;
+    private Thread? m_sceneBuilder;
+    private ExceptionDispatchInfo? m_sceneBuildFault;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
         : this(runtime, () => fonts, options)
@@ -85,6 +91,9 @@ public sealed class WindowHost : Game
         m_stateReporter = new WindowStateReporter(runtime);
         m_fonts = fonts;
         m_options = options ?? new WindowHostOptions();
+
+        // A scene is built on a worker while the window keeps presenting (see BuildPendingScene).
+        runtime.HostBuildsScenes = true;
         m_graphics = new GraphicsDeviceManager(this)
         {
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -233,6 +242,14 @@ public sealed class WindowHost : Game
             Start();
         }
 
+        if (m_sceneBuilder is not null || m_runtime.Scenes.HasPendingLoad)
+        {
+            // A scene is being built: nothing is stepped or read until it is there (Draw waits for it).
+            BuildPendingScene();
+            base.Update(gameTime);
+            return;
+        }
+
         if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
         {
             Exit();
@@ -265,6 +282,7 @@ public sealed class WindowHost : Game
         HandleHostKeys(input);
         UpdateScreenSize(picture);
         m_runtime.Step(delta, input);
+        BuildPendingScene();
         m_audio?.Pump();
         if (m_runtime.Application.QuitRequested)
         {
@@ -276,6 +294,13 @@ public sealed class WindowHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!SceneReady())
+        {
+            GraphicsDevice.Clear(Color.Black);
+            base.Draw(gameTime);
+            return;
+        }
+
         var picture = CurrentPicture();
         if (picture.IsEmpty || BareFrames || !m_started)
         {
@@ -338,6 +363,7 @@ public sealed class WindowHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        m_sceneBuilder?.Join();
         if (!m_quitNotified)
         {
             m_quitNotified = true;
@@ -353,6 +379,7 @@ public sealed class WindowHost : Game
     {
         if (disposing)
         {
+            m_sceneBuilder?.Join();
             CloseAudio();
             m_pointerWatch?.Dispose();
             m_capture?.Dispose();
@@ -361,6 +388,69 @@ public sealed class WindowHost : Game
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// Builds the scene a load asked for on a worker, so no frame holds the window for the whole build:
+    /// meanwhile frames step nothing, read nothing of the runtime and show a black picture (a scene is
+    /// loaded behind the title's cover or the fader's black). The runtime's frames are those of a build
+    /// inside the frame; only black pictures are added, and a screenshot waits for the scene.
+    /// </summary>
+    private void BuildPendingScene()
+    {
+        if (m_sceneBuilder is not null || !m_runtime.Scenes.HasPendingLoad)
+        {
+            return;
+        }
+
+        var runtime = m_runtime;
+        m_sceneBuilder = new Thread(() =>
+        {
+            try
+            {
+                if (EngineRuntime.Current != runtime)
+                {
+                    runtime.MakeCurrent();
+                }
+
+                runtime.ApplyPendingLoad();
+            }
+#pragma warning disable CA1031 // Rethrown on the game thread, where a build inside the frame would have thrown.
+            catch (Exception fault)
+#pragma warning restore CA1031
+            {
+                m_sceneBuildFault = ExceptionDispatchInfo.Capture(fault);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Scene build",
+        };
+        m_sceneBuilder.Start();
+    }
+
+    /// <summary>
+    /// True when no scene is being built; waits a little for one (a due screenshot waits for it),
+    /// and rethrows what its build threw.
+    /// </summary>
+    private bool SceneReady()
+    {
+        if (m_sceneBuilder is not { } builder)
+        {
+            return true;
+        }
+
+        var mustWait = m_manualScreenshot || m_screenshots.AnyDue(m_runtime.Time.FrameCount);
+        if (!builder.Join(mustWait ? Timeout.InfiniteTimeSpan : s_sceneWaitPerFrame))
+        {
+            return false;
+        }
+
+        m_sceneBuilder = null;
+        var fault = m_sceneBuildFault;
+        m_sceneBuildFault = null;
+        fault?.Throw();
+        return true;
     }
 
     /// <summary>Reports how the output fared, once, and closes it.</summary>

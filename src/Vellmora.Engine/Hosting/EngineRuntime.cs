@@ -160,6 +160,24 @@ public sealed partial class EngineRuntime
         RunPhase(Phase.EndOfFrame);
         Routines.ResumeEndOfFrame();
         ApplyPendingDestroy();
+        if (!HostBuildsScenes)
+        {
+            Scenes.ApplyPendingLoad();
+        }
+
+        CompactComponents();
+    }
+
+    /// <summary>
+    /// When set, a scene load asked for during a frame is not built at the end of that frame: the host
+    /// builds it with <see cref="ApplyPendingLoad"/> before the next frame (the window does it on a worker
+    /// while it shows a black picture, touching nothing of the runtime meanwhile).
+    /// </summary>
+    public bool HostBuildsScenes { get; set; }
+
+    /// <summary>Builds the scene a load asked for, as the end of a frame does; nothing when none is pending.</summary>
+    public void ApplyPendingLoad()
+    {
         Scenes.ApplyPendingLoad();
         CompactComponents();
     }

@@ -59,6 +59,30 @@ public sealed class WindowRunTests
         Assert.Contains($"Screenshot saved: {shot}", result.Output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The window builds scenes on a worker while it shows black pictures; headless builds them inside the
+    /// frame. Frame 10 is the main scene's first frames; the title menu is activated at frame 124, so a
+    /// frame gained or lost while a scene is built shows at 123 or 124.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(10)]
+    [InlineData(123)]
+    [InlineData(124)]
+    public async Task The_window_reaches_the_same_scene_tree_as_headless_at_the_same_frame(int frame)
+    {
+        using var folder = new TemporaryDirectory();
+        string[] dump = ["--fixed-step", "--dump-scene", $"{frame}", "--frames", $"{frame + 1}", "--lang", "en"];
+
+        var headless = await DesktopApp.RunAsync(DesktopApp.OutputDirectory, ["--headless", .. dump, "--data-dir", folder.File("headless")]);
+        var window = await DesktopApp.RunAsync(DesktopApp.OutputDirectory, [.. dump, "--data-dir", folder.File("window")], VirtualScreen.Program, VirtualScreen.Arguments);
+
+        Assert.True(headless.ExitCode == 0, headless.ToString());
+        Assert.True(window.ExitCode == 0, window.ToString());
+        var tree = SceneTree(headless.Output);
+        Assert.True(tree.Length > 1000, headless.Output);
+        Assert.Equal(tree, SceneTree(window.Output));
+    }
+
     [WindowFact]
     public async Task With_a_fixed_step_two_runs_draw_the_same_frame_in_the_middle_of_the_title_fade()
     {
@@ -124,6 +148,10 @@ public sealed class WindowRunTests
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(height, HeightOf(shot));
     }
+
+    /// <summary>The dump's lines: the output without the log's lines.</summary>
+    private static string[] SceneTree(string output) =>
+        [.. output.Split('\n').Where(line => !line.StartsWith('[') && !line.StartsWith("ALSA", StringComparison.Ordinal))];
 
     private static int HeightOf(string png)
     {

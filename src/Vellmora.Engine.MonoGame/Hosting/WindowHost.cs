@@ -71,6 +71,7 @@ public sealed class WindowHost : Game
     private bool m_shown;
     private bool m_started;
     private Thread? m_sceneBuilder;
+    private long m_frameBeforeBuild;
     private ExceptionDispatchInfo? m_sceneBuildFault;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
@@ -92,7 +93,7 @@ public sealed class WindowHost : Game
         m_fonts = fonts;
         m_options = options ?? new WindowHostOptions();
 
-        // A scene is built on a worker while the window keeps presenting (see BuildPendingScene).
+        // A scene is built on a worker while the window keeps presenting (see BuildSceneAndStep).
         runtime.HostBuildsScenes = true;
         m_graphics = new GraphicsDeviceManager(this)
         {
@@ -242,10 +243,9 @@ public sealed class WindowHost : Game
             Start();
         }
 
-        if (m_sceneBuilder is not null || m_runtime.Scenes.HasPendingLoad)
+        if (m_sceneBuilder is not null)
         {
             // A scene is being built: nothing is stepped or read until it is there (Draw waits for it).
-            BuildPendingScene();
             base.Update(gameTime);
             return;
         }
@@ -281,15 +281,26 @@ public sealed class WindowHost : Game
         m_options.InputDriver?.Invoke(input);
         HandleHostKeys(input);
         UpdateScreenSize(picture);
-        m_runtime.Step(delta, input);
-        BuildPendingScene();
+        if (m_runtime.Scenes.HasPendingLoad)
+        {
+            BuildSceneAndStep(delta, input);
+        }
+        else
+        {
+            m_runtime.Step(delta, input);
+            AfterStep();
+        }
+
+        base.Update(gameTime);
+    }
+
+    private void AfterStep()
+    {
         m_audio?.Pump();
         if (m_runtime.Application.QuitRequested)
         {
             Exit();
         }
-
-        base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -354,8 +365,8 @@ public sealed class WindowHost : Game
             base.EndDraw();
         }
 
-        FrameDrawn?.Invoke(m_runtime.Time.FrameCount);
-        if (m_options.FrameLimit > 0 && m_runtime.Time.FrameCount >= m_options.FrameLimit)
+        FrameDrawn?.Invoke(ShownFrame);
+        if (m_options.FrameLimit > 0 && ShownFrame >= m_options.FrameLimit)
         {
             Exit();
         }
@@ -391,19 +402,16 @@ public sealed class WindowHost : Game
     }
 
     /// <summary>
-    /// Builds the scene a load asked for on a worker, so no frame holds the window for the whole build:
-    /// meanwhile frames step nothing, read nothing of the runtime and show a black picture (a scene is
-    /// loaded behind the title's cover or the fader's black). The runtime's frames are those of a build
-    /// inside the frame; only black pictures are added, and a screenshot waits for the scene.
+    /// Builds the scene a load asked for and steps its first frame on a worker, so no frame holds the
+    /// window for them: meanwhile frames step nothing, read nothing of the runtime and show a black
+    /// picture (a scene is loaded behind the title's cover or the fader's black). The runtime's frames
+    /// are those of a build at the end of the frame before; only black pictures are added, and a
+    /// screenshot waits for the frame.
     /// </summary>
-    private void BuildPendingScene()
+    private void BuildSceneAndStep(float delta, InputFrame input)
     {
-        if (m_sceneBuilder is not null || !m_runtime.Scenes.HasPendingLoad)
-        {
-            return;
-        }
-
         var runtime = m_runtime;
+        m_frameBeforeBuild = runtime.Time.FrameCount;
         m_sceneBuilder = new Thread(() =>
         {
             try
@@ -414,6 +422,7 @@ public sealed class WindowHost : Game
                 }
 
                 runtime.ApplyPendingLoad();
+                runtime.Step(delta, input);
             }
 #pragma warning disable CA1031 // Rethrown on the game thread, where a build inside the frame would have thrown.
             catch (Exception fault)
@@ -429,6 +438,9 @@ public sealed class WindowHost : Game
         m_sceneBuilder.Start();
     }
 
+    /// <summary>The frame the window shows: while a scene is built, the one before it.</summary>
+    private long ShownFrame => m_sceneBuilder is null ? m_runtime.Time.FrameCount : m_frameBeforeBuild;
+
     /// <summary>
     /// True when no scene is being built; waits a little for one (a due screenshot waits for it),
     /// and rethrows what its build threw.
@@ -440,7 +452,7 @@ public sealed class WindowHost : Game
             return true;
         }
 
-        var mustWait = m_manualScreenshot || m_screenshots.AnyDue(m_runtime.Time.FrameCount);
+        var mustWait = m_manualScreenshot || m_screenshots.AnyDue(m_frameBeforeBuild + 1);
         if (!builder.Join(mustWait ? Timeout.InfiniteTimeSpan : s_sceneWaitPerFrame))
         {
             return false;
@@ -450,6 +462,7 @@ public sealed class WindowHost : Game
         var fault = m_sceneBuildFault;
         m_sceneBuildFault = null;
         fault?.Throw();
+        AfterStep();
         return true;
     }
 

@@ -221,7 +221,7 @@ public sealed class WindowHost : Game
         }
 
         m_batch = new SpriteBatch(GraphicsDevice);
-        m_renderer = new SceneRenderer(GraphicsDevice, m_fonts(), m_runtime.Log);
+        m_renderer = new SceneRenderer(GraphicsDevice, m_fonts(), m_runtime.Log, m_options.AtlasPageSize);
         m_capture = new PictureTarget(GraphicsDevice);
         Starting?.Invoke();
 

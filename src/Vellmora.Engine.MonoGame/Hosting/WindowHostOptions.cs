@@ -34,4 +34,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Receives every block the mixer renders for the device (a <see cref="WavRecorder"/> for a recording); the caller disposes it after the host.</summary>
     public IAudioSink? AudioTap { get; init; }
+
+    /// <summary>Each side of an atlas page in texels; tests make it small to spread pictures over several pages.</summary>
+    internal int AtlasPageSize { get; init; } = Rendering.AtlasRule.PageSize;
 }

@@ -16,8 +16,6 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 /// </summary>
 internal sealed class CanvasRenderer
 {
-    private static readonly Rectangle s_wholePixel = new(0, 0, 1, 1);
-
     private readonly TextureCache m_textures;
     private readonly TextRenderer m_text;
     private readonly MaskWipeDrawer m_wipe;
@@ -100,8 +98,8 @@ internal sealed class CanvasRenderer
             return;
         }
 
-        var texture = m_textures.White;
-        var source = s_wholePixel;
+        var placed = m_textures.White;
+        var source = placed.Area;
         if (image.Sprite is { } sprite)
         {
             if (m_textures.Get(sprite.Texture) is not { } decoded)
@@ -109,9 +107,11 @@ internal sealed class CanvasRenderer
                 return;
             }
 
-            texture = decoded;
+            placed = decoded;
             source = TextureCache.SourceIn(decoded, sprite.Texture, sprite.Source);
         }
+
+        var texture = placed.Page;
 
         var area = ScreenArea(rect, picture);
         if (image.PreserveAspect && image.Sprite is not null)
@@ -119,7 +119,7 @@ internal sealed class CanvasRenderer
             area = area.FitAspect(source.Width / (float)source.Height);
         }
 
-        if (image.FillMethod != FillMethod.None && !ApplyFill(image, ref area, ref source, texture == m_textures.White))
+        if (image.FillMethod != FillMethod.None && !ApplyFill(image, ref area, ref source, image.Sprite is null))
         {
             return;
         }
@@ -178,24 +178,25 @@ internal sealed class CanvasRenderer
     private void DrawRawImage(SpriteBatch batch, UiRawImage raw, DesignRect rect, Letterbox picture, float groupAlpha)
     {
         var alpha = raw.Color.A * groupAlpha;
-        if (alpha <= 0 || raw.Texture is not { } engineTexture || m_textures.Get(engineTexture) is not { } texture)
+        if (alpha <= 0 || raw.Texture is not { } engineTexture || m_textures.Get(engineTexture) is not { } placed)
         {
             return;
         }
 
         // Edges rounded one by one, so neighbouring UV rectangles share their pixel edges.
         var uv = raw.UvRect;
-        var left = (int)MathF.Round(uv.X * texture.Width);
-        var top = (int)MathF.Round(uv.Y * texture.Height);
-        var right = (int)MathF.Round((uv.X + uv.Width) * texture.Width);
-        var bottom = (int)MathF.Round((uv.Y + uv.Height) * texture.Height);
+        var own = placed.Area;
+        var left = own.X + (int)MathF.Round(uv.X * own.Width);
+        var top = own.Y + (int)MathF.Round(uv.Y * own.Height);
+        var right = own.X + (int)MathF.Round((uv.X + uv.Width) * own.Width);
+        var bottom = own.Y + (int)MathF.Round((uv.Y + uv.Height) * own.Height);
         var area = ScreenArea(rect, picture);
         if (right <= left || bottom <= top || area.Width <= 0 || area.Height <= 0)
         {
             return;
         }
 
-        DrawStretched(batch, texture, new Rectangle(left, top, right - left, bottom - top), area, Tint(raw.Color, alpha));
+        DrawStretched(batch, placed.Page, new Rectangle(left, top, right - left, bottom - top), area, Tint(raw.Color, alpha));
     }
 
     private static RectangleF ScreenArea(DesignRect rect, Letterbox picture)

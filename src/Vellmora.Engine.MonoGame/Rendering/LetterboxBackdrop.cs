@@ -48,7 +48,7 @@ internal static class LetterboxBackdrop
         return count;
     }
 
-    public static void Draw(SpriteBatch batch, Texture2D white, Rectangle target, Letterbox picture, RasterizerState clipped)
+    public static void Draw(SpriteBatch batch, PlacedPicture white, Rectangle target, Letterbox picture, RasterizerState clipped)
     {
         Span<(Rectangle Area, Color Colour)> pieces = stackalloc (Rectangle, Color)[12];
         var count = Pieces(target, picture, pieces);
@@ -61,7 +61,7 @@ internal static class LetterboxBackdrop
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped);
         for (var i = 0; i < count; i++)
         {
-            batch.Draw(white, pieces[i].Area, pieces[i].Colour);
+            batch.Draw(white.Page, pieces[i].Area, white.Area, pieces[i].Colour);
         }
 
         batch.End();

@@ -90,7 +90,7 @@ internal sealed class PictureDecoder : IDisposable
         {
             var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
             Premultiply(image.Data);
-            return divisor == 2 && Math.Max(image.Width, image.Height) >= HalvedFromSize
+            return IsHalved(image.Width, image.Height, divisor)
                 ? Halve(texture, image.Width, image.Height, image.Data)
                 : new DecodedPicture(texture, image.Width, image.Height, image.Data, null);
         }
@@ -101,6 +101,17 @@ internal sealed class PictureDecoder : IDisposable
             return new DecodedPicture(texture, 0, 0, null, error.Message);
         }
     }
+
+    /// <summary>What the cache uploads: <see cref="Decode"/>, with a border of copied edges round a picture that goes into an atlas page.</summary>
+    public static DecodedPicture DecodeForUpload(EngineTexture texture, int divisor)
+    {
+        var picture = Decode(texture, divisor);
+        return AtlasRule.Takes(picture.Width, picture.Height) ? PictureBorder.Add(picture, AtlasRule.Border) : picture;
+    }
+
+    /// <summary>The size a picture of <paramref name="width"/> x <paramref name="height"/> is decoded at, without its border.</summary>
+    public static (int Width, int Height) DecodedSize(int width, int height, int divisor) =>
+        IsHalved(width, height, divisor) ? ((width + 1) / 2, (height + 1) / 2) : (width, height);
 
     public void Dispose()
     {
@@ -121,6 +132,8 @@ internal sealed class PictureDecoder : IDisposable
         m_aheadSlots.Dispose();
         m_stop.Dispose();
     }
+
+    private static bool IsHalved(int width, int height, int divisor) => divisor == 2 && Math.Max(width, height) >= HalvedFromSize;
 
     /// <summary>Each 2 x 2 block averaged (premultiplied colours average correctly); an odd last row or column repeats.</summary>
     private static DecodedPicture Halve(EngineTexture texture, int width, int height, byte[] rgba)
@@ -184,7 +197,7 @@ internal sealed class PictureDecoder : IDisposable
                     m_aheadSlots.Wait(m_stop.Token);
                 }
 
-                var picture = Decode(texture, Divisor);
+                var picture = DecodeForUpload(texture, Divisor);
                 picture.Ahead = ahead;
                 m_done.Enqueue(picture);
             }

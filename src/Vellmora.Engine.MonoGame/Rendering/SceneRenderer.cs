@@ -28,9 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private int m_texturesRequested;
     private int m_textureGeneration;
 
-    public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log)
+    public SceneRenderer(GraphicsDevice device, FontLibrary fonts, EngineLog log, int atlasPageSize = AtlasRule.PageSize)
     {
-        m_textures = new TextureCache(device, log);
+        m_textures = new TextureCache(device, log, atlasPageSize);
         m_text = new TextRenderer(fonts);
         m_world = new WorldRenderer(m_textures, m_clipped);
         m_wipe = new MaskWipeDrawer(device, log);

@@ -14,6 +14,9 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 /// draw goes on without it and says so (<see cref="MissedThisFrame"/>: the host then keeps showing the
 /// frame before), otherwise it is finished at once, so a shown frame never misses a picture.
 /// A picture that fails to decode is logged once with its name and then skipped.
+/// Pictures up to <see cref="AtlasRule.LargestSide"/> share atlas pages: each gets its place when it is
+/// first asked for, in the order the resources were loaded, so pictures loaded together (a screen's)
+/// lie together and draw without a flush between them; larger ones get textures of their own.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -25,6 +28,9 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice m_device;
     private readonly EngineLog m_log;
     private readonly List<Texture2D> m_owned = [];
+    private readonly List<(Texture2D Page, AtlasPacker Packer)> m_pages = [];
+    private readonly Dictionary<EngineTexture, PlacedPicture> m_places = new(ReferenceEqualityComparer.Instance);
+    private readonly int m_pageSize;
     /// <summary>Below this picture scale (window pixels per design pixel) pictures are kept at half their size.</summary>
     public const float HalfSizeBelowScale = 1f;
 
@@ -34,17 +40,19 @@ internal sealed class TextureCache : IDisposable
     private PictureDecoder m_decoder = new(DecoderWorkers);
     private readonly List<DecodedPicture> m_uploading = [];
 
-    public TextureCache(GraphicsDevice device, EngineLog log)
+    public TextureCache(GraphicsDevice device, EngineLog log, int pageSize = AtlasRule.PageSize)
     {
         m_device = device;
         m_log = log;
-        White = new Texture2D(device, 1, 1);
-        White.SetData([XnaColor.White]);
-        m_owned.Add(White);
+        m_pageSize = pageSize;
+        White = MakeWhite();
     }
 
-    /// <summary>The 1 x 1 white texture that plain colours are drawn with.</summary>
-    public Texture2D White { get; }
+    /// <summary>The white texel that plain colours are drawn with, on the first atlas page, so they batch with the pictures.</summary>
+    public PlacedPicture White { get; private set; }
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => m_pages.Count;
 
     /// <summary>
     /// Pictures are drawn at twice the design size and more; a smaller window keeps them at half
@@ -69,33 +77,32 @@ internal sealed class TextureCache : IDisposable
         m_uploading.Clear();
         foreach (var texture in m_attached)
         {
-            if (texture.BackendHandle is Texture2D gpu)
-            {
-                gpu.Dispose();
-                m_owned.Remove(gpu);
-            }
-
             texture.BackendHandle = null;
         }
 
+        // Pages and textures hold pictures at the old size; the places go with them.
         m_attached.Clear();
+        DisposeOwned();
+        m_places.Clear();
+        White = MakeWhite();
         Generation++;
     }
 
-    /// <summary>The sprite's rectangle in the GPU copy's pixels, which may be half the picture's.</summary>
-    public static Rectangle SourceIn(Texture2D gpu, EngineTexture texture, Vellmora.Engine.Rendering.PixelRect source)
+    /// <summary>The sprite's rectangle on the GPU copy's page, whose pixels may be half the picture's.</summary>
+    public static Rectangle SourceIn(PlacedPicture placed, EngineTexture texture, Vellmora.Engine.Rendering.PixelRect source)
     {
-        if (gpu.Width == texture.Width || texture.Width <= 0)
+        var area = placed.Area;
+        if (area.Width == texture.Width || texture.Width <= 0)
         {
-            return new Rectangle(source.X, source.Y, source.Width, source.Height);
+            return new Rectangle(area.X + source.X, area.Y + source.Y, source.Width, source.Height);
         }
 
-        var factor = gpu.Width / (float)texture.Width;
+        var factor = area.Width / (float)texture.Width;
         var left = (int)MathF.Round(source.X * factor);
         var top = (int)MathF.Round(source.Y * factor);
         var right = (int)MathF.Round((source.X + source.Width) * factor);
         var bottom = (int)MathF.Round((source.Y + source.Height) * factor);
-        return new Rectangle(left, top, Math.Max(1, right - left), Math.Max(1, bottom - top));
+        return new Rectangle(area.X + left, area.Y + top, Math.Max(1, right - left), Math.Max(1, bottom - top));
     }
 
     /// <summary>A picture not ready yet is skipped (and hurried) instead of decoded on this thread.</summary>
@@ -111,6 +118,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (texture.BackendHandle is null && texture.Encoded is not null)
         {
+            Reserve(texture);
             m_decoder.Request(texture, urgently: false);
         }
     }
@@ -143,11 +151,11 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public Texture2D? Get(EngineTexture texture)
+    public PlacedPicture? Get(EngineTexture texture)
     {
-        if (texture.BackendHandle is Texture2D decoded && decoded.GraphicsDevice == m_device && !decoded.IsDisposed)
+        if (texture.BackendHandle is PlacedPicture placed && placed.Page.GraphicsDevice == m_device && !placed.Page.IsDisposed)
         {
-            return decoded;
+            return placed;
         }
 
         if (ReferenceEquals(texture, EngineTexture.White))
@@ -161,6 +169,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         // Wanted now: finish its upload, or decode it here when no worker has it ready.
+        Reserve(texture);
         var pending = PendingUpload(texture);
         if (pending is null && DeferMissing)
         {
@@ -169,7 +178,7 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        var picture = pending ?? PictureDecoder.Decode(texture, Divisor);
+        var picture = pending ?? PictureDecoder.DecodeForUpload(texture, Divisor);
         Upload(picture, int.MaxValue);
         if (pending is not null)
         {
@@ -177,20 +186,98 @@ internal sealed class TextureCache : IDisposable
             m_decoder.Release(pending);
         }
 
-        return texture.BackendHandle as Texture2D;
+        return texture.BackendHandle as PlacedPicture;
     }
 
     public void Dispose()
     {
         m_decoder.Dispose();
         m_uploading.Clear();
+        DisposeOwned();
+    }
+
+    private void DisposeOwned()
+    {
         foreach (var texture in m_owned)
         {
             texture.Dispose();
         }
 
         m_owned.Clear();
-        m_uploading.Clear();
+        m_pages.Clear();
+    }
+
+    /// <summary>Keeps a place on a page for a picture that goes into one, at the size it will be decoded at.</summary>
+    private void Reserve(EngineTexture texture)
+    {
+        var (width, height) = PictureDecoder.DecodedSize(texture.Width, texture.Height, Divisor);
+        if (AtlasRule.Takes(width, height) && !m_places.ContainsKey(texture) && Place(width, height) is { } place)
+        {
+            m_places.Add(texture, place);
+        }
+    }
+
+    /// <summary>The first page with room, or a new page; none when the picture is larger than a page.</summary>
+    private PlacedPicture? Place(int width, int height)
+    {
+        foreach (var (page, packer) in m_pages)
+        {
+            if (packer.TryPlace(width, height, out var inner))
+            {
+                return new PlacedPicture(page, inner);
+            }
+        }
+
+        var fresh = new AtlasPacker(m_pageSize, m_pageSize, AtlasRule.Border);
+        if (!fresh.TryPlace(width, height, out var first))
+        {
+            return null;
+        }
+
+        var texture = new Texture2D(m_device, m_pageSize, m_pageSize, false, SurfaceFormat.Color);
+        m_owned.Add(texture);
+        m_pages.Add((texture, fresh));
+        return new PlacedPicture(texture, first);
+    }
+
+    /// <summary>One white texel with its border, the first thing on the first page.</summary>
+    private PlacedPicture MakeWhite()
+    {
+        var side = 1 + (2 * AtlasRule.Border);
+        var white = new XnaColor[side * side];
+        Array.Fill(white, XnaColor.White);
+        if (Place(1, 1) is { } place)
+        {
+            place.Page.SetData(0, new Rectangle(place.Area.X - AtlasRule.Border, place.Area.Y - AtlasRule.Border, side, side), white, 0, white.Length);
+            return place;
+        }
+
+        var own = new Texture2D(m_device, side, side);
+        own.SetData(white);
+        m_owned.Add(own);
+        return new PlacedPicture(own, new Rectangle(AtlasRule.Border, AtlasRule.Border, 1, 1));
+    }
+
+    /// <summary>
+    /// The picture's place on a page when it has one of its decoded size; else a texture of its own. A
+    /// picture whose decoded size is not the one its header promised never writes past its place.
+    /// </summary>
+    private PlacedPicture HomeFor(DecodedPicture picture)
+    {
+        var inner = picture.InnerSize;
+        if (m_places.TryGetValue(picture.Texture, out var place))
+        {
+            if (picture.Border == AtlasRule.Border && place.Area.Width == inner.X && place.Area.Height == inner.Y)
+            {
+                return place;
+            }
+
+            m_log.Warning($"The picture {picture.Texture.Name} decoded at {inner.X} x {inner.Y}, not the {place.Area.Width} x {place.Area.Height} its header gave: it gets a texture of its own.");
+        }
+
+        var own = new Texture2D(m_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
+        m_owned.Add(own);
+        return new PlacedPicture(own, new Rectangle(picture.Border, picture.Border, inner.X, inner.Y));
     }
 
     private DecodedPicture? PendingUpload(EngineTexture texture)
@@ -218,20 +305,16 @@ internal sealed class TextureCache : IDisposable
         }
 
         // Not attached until whole: a half-copied picture is never drawn.
-        if (picture.Gpu is not { } gpu)
-        {
-            gpu = new Texture2D(m_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
-            picture.Gpu = gpu;
-            m_owned.Add(gpu);
-        }
-
+        var home = picture.Home ??= HomeFor(picture);
         var rowBytes = picture.Width * 4;
         var rows = Math.Clamp(budget / rowBytes, 1, picture.Height - picture.RowsUploaded);
-        gpu.SetData(0, new Rectangle(0, picture.RowsUploaded, picture.Width, rows), pixels, picture.RowsUploaded * rowBytes, rows * rowBytes);
+        var left = home.Area.X - picture.Border;
+        var top = home.Area.Y - picture.Border + picture.RowsUploaded;
+        home.Page.SetData(0, new Rectangle(left, top, picture.Width, rows), pixels, picture.RowsUploaded * rowBytes, rows * rowBytes);
         picture.RowsUploaded += rows;
         if (picture.RowsUploaded == picture.Height)
         {
-            texture.BackendHandle = gpu;
+            texture.BackendHandle = home;
             m_attached.Add(texture);
         }
 

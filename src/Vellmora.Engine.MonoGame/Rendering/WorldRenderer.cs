@@ -48,7 +48,7 @@ internal sealed class WorldRenderer
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_clipped);
         if (camera.ClearsBackground && fillBackground)
         {
-            batch.Draw(m_textures.White, view, ColorConversion.Premultiplied(camera.BackgroundColor.WithAlpha(1f)));
+            batch.Draw(m_textures.White.Page, view, m_textures.White.Area, ColorConversion.Premultiplied(camera.BackgroundColor.WithAlpha(1f)));
         }
 
         var pixelsPerUnit = view.Height / (2f * camera.OrthographicSize);
@@ -109,7 +109,7 @@ internal sealed class WorldRenderer
             if (length > 0f)
             {
                 // A white pixel stretched along the segment, centred on it across its width.
-                batch.Draw(m_textures.White, from, null, colour, MathF.Atan2(along.Y, along.X), new Vector2(0f, 0.5f), new Vector2(length, width), SpriteEffects.None, 0f);
+                batch.Draw(m_textures.White.Page, from, m_textures.White.Area, colour, MathF.Atan2(along.Y, along.X), new Vector2(0f, 0.5f), new Vector2(length, width), SpriteEffects.None, 0f);
             }
         }
     }
@@ -123,14 +123,15 @@ internal sealed class WorldRenderer
     private void DrawSprite(SpriteBatch batch, SpriteRenderer renderer, Vector2 centre, System.Numerics.Vector2 eye, float pixelsPerUnit, Rectangle view)
     {
         var sprite = renderer.Sprite;
-        if (sprite is null || renderer.Color.A <= 0 || m_textures.Get(sprite.Texture) is not { } texture)
+        if (sprite is null || renderer.Color.A <= 0 || m_textures.Get(sprite.Texture) is not { } placed)
         {
             return;
         }
 
         var transform = renderer.Transform;
         var size = renderer.DrawSize * transform.Scale;
-        var source = TextureCache.SourceIn(texture, sprite.Texture, sprite.Source);
+        var texture = placed.Page;
+        var source = TextureCache.SourceIn(placed, sprite.Texture, sprite.Source);
         if (size.X == 0 || size.Y == 0 || source.Width <= 0 || source.Height <= 0)
         {
             return;

@@ -4,7 +4,8 @@ namespace Vellmora.Desktop.Tests.Rendering;
 
 /// <summary>
 /// What the window host draws for the UI's drawing rules, read back from a real frame: the mask wipe of
-/// a fade in progress, a material's fade without a mask, canvas-group alpha and raw images' UV rectangles.
+/// a fade in progress, a material's fade without a mask, canvas-group alpha, raw images' UV rectangles and
+/// world sprites' order, with the pictures spread over small atlas pages.
 /// Colours are 0 to 255 over the black clear colour.
 /// </summary>
 public sealed class CanvasDrawingTests : IClassFixture<CanvasPictureFixture>
@@ -71,6 +72,24 @@ public sealed class CanvasDrawingTests : IClassFixture<CanvasPictureFixture>
     [WindowTheory]
     [MemberData(nameof(RawImages))]
     public void A_raw_image_shows_its_uv_rectangle_tinted_by_its_groups(string swatch, float across, int r, int g, int b) =>
+        AssertColour(swatch, across, r, g, b);
+
+    /// <summary>
+    /// Sprites from two atlas pages interleaved by their order: red spans 0.125 to 0.375 of the swatch,
+    /// green 0.25 to 0.5, the second red 0.375 to 0.625.
+    /// </summary>
+    public static TheoryData<string, float, int, int, int> SpritesInOrder => new()
+    {
+        { "sprites in order", 0.19f, 255, 0, 0 },
+        { "sprites in order", 0.31f, 0, 255, 0 },
+        { "sprites in order", 0.44f, 255, 0, 0 },
+        { "sprites in order", 0.56f, 255, 0, 0 },
+        { "sprites in order", 0.8f, 0, 0, 0 },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(SpritesInOrder))]
+    public void Sprites_draw_in_their_sorting_order_whichever_atlas_page_holds_them(string swatch, float across, int r, int g, int b) =>
         AssertColour(swatch, across, r, g, b);
 
     [WindowTheory]

@@ -19,6 +19,12 @@ public sealed class CanvasPictureFixture : IDisposable
 {
     private const long CapturedFrame = 2;
 
+    /// <summary>
+    /// Room for the white texel and nothing larger than 4 x 4 beside it: every 8 x 8 test picture gets
+    /// a page of its own, so the drawing reads places on several pages and switches between them.
+    /// </summary>
+    private const int SmallAtlasPage = 16;
+
     private readonly TemporaryDirectory m_folder = new();
 
     public CanvasPictureFixture()
@@ -38,7 +44,7 @@ public sealed class CanvasPictureFixture : IDisposable
         });
 
         using var fonts = FontLibrary.Load(runtime.Log, BuiltPackage.Open(), BuiltPackage.Path, "en");
-        using var host = new WindowHost(runtime, fonts, new WindowHostOptions { VerticalSync = false, FrameLimit = CapturedFrame + 1 });
+        using var host = new WindowHost(runtime, fonts, new WindowHostOptions { VerticalSync = false, FrameLimit = CapturedFrame + 1, AtlasPageSize = SmallAtlasPage });
         Capture = new WindowScreenCapture(host);
         runtime.Scenes.LoadImmediately(CanvasTestScene.Name);
         var shot = m_folder.File("canvas.png");

@@ -9,7 +9,8 @@ namespace Vellmora.Desktop.Tests.Rendering;
 /// <summary>
 /// A canvas of swatches over the black clear colour, each showing one drawing rule: mask wipes at
 /// several cut-offs, the fade of a material without a mask, canvas-group alphas, and raw images'
-/// UV rectangles, a turned picture. Swatches are 240 x 110 design pixels in two columns.
+/// UV rectangles, a turned picture; and in the last swatch world sprites seen by a camera, overlapping in
+/// their sorting order. Swatches are 240 x 110 design pixels in two columns.
 /// </summary>
 internal static class CanvasTestScene
 {
@@ -50,7 +51,14 @@ internal static class CanvasTestScene
         ["two wipes"] = Swatch(0, 5),
         ["wipe in group 0.5"] = Swatch(1, 5),
         ["turned half way"] = Swatch(0, 6),
+        ["sprites in order"] = Swatch(1, 6),
     };
+
+    /// <summary>Opaque red, 8 x 8.</summary>
+    public static readonly Texture SolidRed = Solid("solid red", 255, 0);
+
+    /// <summary>Opaque green, 8 x 8.</summary>
+    public static readonly Texture SolidGreen = Solid("solid green", 0, 255);
 
     public static void Build(Scene scene)
     {
@@ -93,7 +101,39 @@ internal static class CanvasTestScene
 
         WhiteBase(canvasObject, "wipe in group 0.5");
         MaskedCover(Group(canvasObject, 0.5f), "wipe in group 0.5", Color.Black, 0.5f);
+
+        SpritesInOrder(scene);
     }
+
+    /// <summary>
+    /// A camera showing one world unit per design pixel (y up), and three 60-unit squares 30 apart in
+    /// "sprites in order": red (order 0), green (order 1), red again (order 2), made in the opposite
+    /// order, so only the sorting order puts the second red over the green.
+    /// </summary>
+    private static void SpritesInOrder(Scene scene)
+    {
+        var camera = scene.CreateObject("Camera");
+        camera.Transform.Position = new Vector2(Canvas.DesignSize.X / 2, Canvas.DesignSize.Y / 2);
+        camera.Add<Camera>().OrthographicSize = Canvas.DesignSize.Y / 2;
+
+        var swatch = Swatches["sprites in order"];
+        var y = Canvas.DesignSize.Y - (swatch.Min.Y + (swatch.Size.Y / 2));
+        Square(scene, SolidRed, swatch.Min.X + 120, y, order: 2);
+        Square(scene, SolidGreen, swatch.Min.X + 90, y, order: 1);
+        Square(scene, SolidRed, swatch.Min.X + 60, y, order: 0);
+    }
+
+    private static void Square(Scene scene, Texture texture, float x, float y, int order)
+    {
+        var square = scene.CreateObject(texture.Name);
+        square.Transform.Position = new Vector2(x, y);
+        var renderer = square.Add<SpriteRenderer>();
+        renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / 60f);
+        renderer.OrderInLayer = order;
+    }
+
+    private static Texture Solid(string name, byte red, byte green) =>
+        Texture.FromPng(name, PngFile.Rgba(8, 8, (_, _) => (red, green, (byte)0, (byte)255)))!;
 
     private static DesignRect Swatch(int column, int row) => new(new Vector2(40 + (column * 320), 40 + (row * 150)), new Vector2(240, 110));
 

@@ -10,6 +10,9 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 /// </summary>
 internal sealed record DecodedPicture(EngineTexture Texture, int Width, int Height, byte[]? Pixels, string? Fault)
 {
+    /// <summary>Every texel is fully opaque: the picture may be drawn without blending.</summary>
+    public bool Opaque { get; init; }
+
     /// <summary>Texels of copied edge round the picture's own pixels, on each side.</summary>
     public int Border { get; init; }
 

@@ -30,6 +30,6 @@ internal static class PictureBorder
             pixels.AsSpan(fromRow, width * 4).CopyTo(outer.AsSpan(toRow + (border * 4), width * 4));
         }
 
-        return new DecodedPicture(picture.Texture, outerWidth, outerHeight, outer, null) { Border = border };
+        return new DecodedPicture(picture.Texture, outerWidth, outerHeight, outer, null) { Border = border, Opaque = picture.Opaque };
     }
 }

@@ -89,10 +89,11 @@ internal sealed class PictureDecoder : IDisposable
         try
         {
             var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
-            Premultiply(image.Data);
-            return IsHalved(image.Width, image.Height, divisor)
+            var opaque = Premultiply(image.Data);
+            var picture = IsHalved(image.Width, image.Height, divisor)
                 ? Halve(texture, image.Width, image.Height, image.Data)
                 : new DecodedPicture(texture, image.Width, image.Height, image.Data, null);
+            return picture with { Opaque = opaque };
         }
 #pragma warning disable CA1031 // Any decoder failure means the same: this picture cannot be shown.
         catch (Exception error)
@@ -160,9 +161,10 @@ internal sealed class PictureDecoder : IDisposable
         return new DecodedPicture(texture, halfWidth, halfHeight, half, null);
     }
 
-    /// <summary>SpriteBatch blends premultiplied colour.</summary>
-    private static void Premultiply(byte[] rgba)
+    /// <summary>SpriteBatch blends premultiplied colour. True when every texel is opaque already.</summary>
+    private static bool Premultiply(byte[] rgba)
     {
+        var opaque = true;
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var alpha = rgba[i + 3];
@@ -171,10 +173,13 @@ internal sealed class PictureDecoder : IDisposable
                 continue;
             }
 
+            opaque = false;
             rgba[i] = (byte)(((rgba[i] * alpha) + 127) / 255);
             rgba[i + 1] = (byte)(((rgba[i + 1] * alpha) + 127) / 255);
             rgba[i + 2] = (byte)(((rgba[i + 2] * alpha) + 127) / 255);
         }
+
+        return opaque;
     }
 
     private void Work(BlockingCollection<EngineTexture>[] queues)

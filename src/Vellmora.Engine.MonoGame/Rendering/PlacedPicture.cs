@@ -11,4 +11,7 @@ internal sealed class PlacedPicture(Texture2D page, Rectangle area)
 
     /// <summary>The picture's own pixels on <see cref="Page"/> (its border lies round them).</summary>
     public Rectangle Area { get; } = area;
+
+    /// <summary>Every texel of the picture is opaque (known once it is decoded).</summary>
+    public bool Opaque { get; set; }
 }

@@ -249,13 +249,14 @@ internal sealed class TextureCache : IDisposable
         if (Place(1, 1) is { } place)
         {
             place.Page.SetData(0, new Rectangle(place.Area.X - AtlasRule.Border, place.Area.Y - AtlasRule.Border, side, side), white, 0, white.Length);
+            place.Opaque = true;
             return place;
         }
 
         var own = new Texture2D(m_device, side, side);
         own.SetData(white);
         m_owned.Add(own);
-        return new PlacedPicture(own, new Rectangle(AtlasRule.Border, AtlasRule.Border, 1, 1));
+        return new PlacedPicture(own, new Rectangle(AtlasRule.Border, AtlasRule.Border, 1, 1)) { Opaque = true };
     }
 
     /// <summary>
@@ -314,6 +315,7 @@ internal sealed class TextureCache : IDisposable
         picture.RowsUploaded += rows;
         if (picture.RowsUploaded == picture.Height)
         {
+            home.Opaque = picture.Opaque;
             texture.BackendHandle = home;
             m_attached.Add(texture);
         }

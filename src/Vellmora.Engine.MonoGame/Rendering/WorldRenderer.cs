@@ -8,7 +8,10 @@ namespace Vellmora.Engine.MonoGame.Rendering;
 /// Draws what each camera sees, cameras in depth order: its viewport cleared to the background colour
 /// (unless the target's clear already was that),
 /// then the sprites on the camera's layers in draw order, then the debug outlines on those layers,
-/// clipped to the viewport.
+/// clipped to the viewport. The opaque sprites at the bottom (the ground, whose pictures have no
+/// transparent texel) are drawn without blending, which costs the rasteriser no read of what lies
+/// below; from the first sprite that needs blending on, everything is blended (an opaque picture
+/// blended looks the same), so the order costs at most one flush more.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -18,6 +21,7 @@ internal sealed class WorldRenderer
     private readonly RasterizerState m_clipped;
     private readonly List<DebugShape> m_shapes = [];
     private readonly List<System.Numerics.Vector2> m_shapePoints = [];
+    private Blending m_blending;
 
     public WorldRenderer(TextureCache textures, RasterizerState clipped)
     {
@@ -45,9 +49,10 @@ internal sealed class WorldRenderer
         }
 
         batch.GraphicsDevice.ScissorRectangle = view;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_clipped);
+        m_blending = Blending.NotBegun;
         if (camera.ClearsBackground && fillBackground)
         {
+            Use(batch, opaque: true);
             batch.Draw(m_textures.White.Page, view, m_textures.White.Area, ColorConversion.Premultiplied(camera.BackgroundColor.WithAlpha(1f)));
         }
 
@@ -69,11 +74,32 @@ internal sealed class WorldRenderer
             var shape = m_shapes[i];
             if ((camera.CullingMask & (1u << (shape.SceneObject.Layer & 31))) != 0)
             {
+                Use(batch, opaque: false);
                 DrawShape(batch, shape, centre, eye, pixelsPerUnit, lineWidth);
             }
         }
 
-        batch.End();
+        if (m_blending != Blending.NotBegun)
+        {
+            batch.End();
+        }
+    }
+
+    /// <summary>Begins the batch for the next draw: without blending while every draw so far was opaque.</summary>
+    private void Use(SpriteBatch batch, bool opaque)
+    {
+        if (m_blending == Blending.Blended || (m_blending == Blending.Opaque && opaque))
+        {
+            return;
+        }
+
+        if (m_blending == Blending.Opaque)
+        {
+            batch.End();
+        }
+
+        m_blending = opaque ? Blending.Opaque : Blending.Blended;
+        batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, m_clipped);
     }
 
     /// <summary>The live outlines, found once a frame; the runtime keeps components in creation order.</summary>
@@ -159,6 +185,7 @@ internal sealed class WorldRenderer
             return;
         }
 
+        Use(batch, opaque: placed.Opaque && renderer.Color.A >= 1f);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         batch.Draw(
             texture,
@@ -208,5 +235,12 @@ internal sealed class WorldRenderer
         var right = picture.X + (int)MathF.Round((viewport.X + viewport.Width) * picture.Width);
         var bottom = picture.Y + (int)MathF.Round((viewport.Y + viewport.Height) * picture.Height);
         return Rectangle.Intersect(new Rectangle(left, top, right - left, bottom - top), picture.Bounds);
+    }
+
+    private enum Blending
+    {
+        NotBegun,
+        Opaque,
+        Blended,
     }
 }

@@ -75,16 +75,18 @@ public sealed class CanvasDrawingTests : IClassFixture<CanvasPictureFixture>
         AssertColour(swatch, across, r, g, b);
 
     /// <summary>
-    /// Sprites from two atlas pages interleaved by their order: red spans 0.125 to 0.375 of the swatch,
-    /// green 0.25 to 0.5, the second red 0.375 to 0.625.
+    /// Sprites from two atlas pages interleaved by their order, opaque ones before and after one that
+    /// blends: red spans 0.125 to 0.375 of the swatch, green 0.25 to 0.5, white at half alpha 0.375 to
+    /// 0.625, the second red 0.5 to 0.75.
     /// </summary>
     public static TheoryData<string, float, int, int, int> SpritesInOrder => new()
     {
         { "sprites in order", 0.19f, 255, 0, 0 },
         { "sprites in order", 0.31f, 0, 255, 0 },
-        { "sprites in order", 0.44f, 255, 0, 0 },
+        { "sprites in order", 0.44f, 128, 255, 128 },
         { "sprites in order", 0.56f, 255, 0, 0 },
-        { "sprites in order", 0.8f, 0, 0, 0 },
+        { "sprites in order", 0.69f, 255, 0, 0 },
+        { "sprites in order", 0.85f, 0, 0, 0 },
     };
 
     [WindowTheory]

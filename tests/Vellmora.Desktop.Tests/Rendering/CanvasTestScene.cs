@@ -55,10 +55,13 @@ internal static class CanvasTestScene
     };
 
     /// <summary>Opaque red, 8 x 8.</summary>
-    public static readonly Texture SolidRed = Solid("solid red", 255, 0);
+    public static readonly Texture SolidRed = Solid("solid red", 255, 0, 0);
 
     /// <summary>Opaque green, 8 x 8.</summary>
-    public static readonly Texture SolidGreen = Solid("solid green", 0, 255);
+    public static readonly Texture SolidGreen = Solid("solid green", 0, 255, 0);
+
+    /// <summary>Opaque white, 8 x 8, drawn at half alpha.</summary>
+    public static readonly Texture SolidWhite = Solid("solid white", 255, 255, 255);
 
     public static void Build(Scene scene)
     {
@@ -106,9 +109,10 @@ internal static class CanvasTestScene
     }
 
     /// <summary>
-    /// A camera showing one world unit per design pixel (y up), and three 60-unit squares 30 apart in
-    /// "sprites in order": red (order 0), green (order 1), red again (order 2), made in the opposite
-    /// order, so only the sorting order puts the second red over the green.
+    /// A camera showing one world unit per design pixel (y up), and four 60-unit squares 30 apart in
+    /// "sprites in order": red (order 0), green (order 1), white at half alpha (order 2), red again
+    /// (order 3), made in the opposite order, so only the sorting order stacks them; the opaque second
+    /// red comes after a sprite that needs blending and must still lie over it.
     /// </summary>
     private static void SpritesInOrder(Scene scene)
     {
@@ -118,22 +122,24 @@ internal static class CanvasTestScene
 
         var swatch = Swatches["sprites in order"];
         var y = Canvas.DesignSize.Y - (swatch.Min.Y + (swatch.Size.Y / 2));
-        Square(scene, SolidRed, swatch.Min.X + 120, y, order: 2);
-        Square(scene, SolidGreen, swatch.Min.X + 90, y, order: 1);
-        Square(scene, SolidRed, swatch.Min.X + 60, y, order: 0);
+        Square(scene, SolidRed, swatch.Min.X + 150, y, order: 3, alpha: 1f);
+        Square(scene, SolidWhite, swatch.Min.X + 120, y, order: 2, alpha: 0.5f);
+        Square(scene, SolidGreen, swatch.Min.X + 90, y, order: 1, alpha: 1f);
+        Square(scene, SolidRed, swatch.Min.X + 60, y, order: 0, alpha: 1f);
     }
 
-    private static void Square(Scene scene, Texture texture, float x, float y, int order)
+    private static void Square(Scene scene, Texture texture, float x, float y, int order, float alpha)
     {
         var square = scene.CreateObject(texture.Name);
         square.Transform.Position = new Vector2(x, y);
         var renderer = square.Add<SpriteRenderer>();
         renderer.Sprite = new Sprite(texture, pixelsPerUnit: texture.Width / 60f);
         renderer.OrderInLayer = order;
+        renderer.Color = Color.White.WithAlpha(alpha);
     }
 
-    private static Texture Solid(string name, byte red, byte green) =>
-        Texture.FromPng(name, PngFile.Rgba(8, 8, (_, _) => (red, green, (byte)0, (byte)255)))!;
+    private static Texture Solid(string name, byte red, byte green, byte blue) =>
+        Texture.FromPng(name, PngFile.Rgba(8, 8, (_, _) => (red, green, blue, (byte)255)))!;
 
     private static DesignRect Swatch(int column, int row) => new(new Vector2(40 + (column * 320), 40 + (row * 150)), new Vector2(240, 110));
 

@@ -61,6 +61,21 @@ public sealed class PictureDecoderTests
         Assert.Equal(PictureDecoder.Decode(texture).Pixels, picture.Pixels);
     }
 
+    /// <summary>Width, height, divisor, the alpha of the last texel (the others opaque), whether the picture counts as opaque.</summary>
+    [Theory]
+    [InlineData(4, 4, 1, 255, true)]
+    [InlineData(4, 4, 1, 254, false)]
+    [InlineData(4, 4, 1, 0, false)]
+    [InlineData(513, 3, 2, 255, true)]
+    [InlineData(513, 3, 2, 254, false)]
+    public void A_picture_is_opaque_only_when_every_texel_is_whether_halved_or_bordered(int width, int height, int divisor, byte lastAlpha, bool opaque)
+    {
+        var texture = Texture.FromPng("p", PngFile.Rgba(width, height, (x, y) => ((byte)x, (byte)y, 9, x == width - 1 && y == height - 1 ? lastAlpha : (byte)255)))!;
+
+        Assert.Equal(opaque, PictureDecoder.Decode(texture, divisor).Opaque);
+        Assert.Equal(opaque, PictureDecoder.DecodeForUpload(texture, divisor).Opaque);
+    }
+
     [Fact]
     public void A_damaged_picture_comes_back_with_its_fault_and_no_pixels()
     {

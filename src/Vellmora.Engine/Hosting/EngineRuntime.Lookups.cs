@@ -35,22 +35,17 @@ public sealed partial class EngineRuntime
     }
 
     /// <summary>The first active object with the name, searching the active scene then the kept one.</summary>
-    public SceneObject? FindObject(string name) => FindObject(o => o.Name == name);
+    public SceneObject? FindObject(string name) => FindObject(name, ObjectMatch.Name);
 
     /// <summary>The first active object carrying the tag.</summary>
-    public SceneObject? FindWithTag(string tag) => FindObject(o => o.Tag == tag);
+    public SceneObject? FindWithTag(string tag) => FindObject(tag, ObjectMatch.Tag);
 
     /// <summary>Appends every active object carrying the tag.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                Collect(root, o => o.Tag == tag, results);
-            }
-        }
+        CollectInRoots(Scenes.Active.Roots, tag, results);
+        CollectInRoots(Scenes.Kept.Roots, tag, results);
     }
 
     /// <summary>The active scene and the scene of objects kept across loads.</summary>
@@ -60,39 +55,21 @@ public sealed partial class EngineRuntime
         yield return Scenes.Kept;
     }
 
-    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    // Lookups run in frames (a stuff's reach, the heads-up canvas): no closure, no iterator.
+    private enum ObjectMatch
     {
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = Find(root, match);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
+        Name,
+        Tag,
     }
 
-    private static SceneObject? Find(SceneObject node, Func<SceneObject, bool> match)
+    private SceneObject? FindObject(string value, ObjectMatch match) =>
+        FindInRoots(Scenes.Active.Roots, value, match) ?? FindInRoots(Scenes.Kept.Roots, value, match);
+
+    private static SceneObject? FindInRoots(IReadOnlyList<SceneObject> roots, string value, ObjectMatch match)
     {
-        if (node.IsDestroyed || !node.ActiveSelf)
+        for (var i = 0; i < roots.Count; i++)
         {
-            return null;
-        }
-
-        if (match(node))
-        {
-            return node;
-        }
-
-        foreach (var child in node.Children)
-        {
-            var found = Find(child, match);
-            if (found is not null)
+            if (Find(roots[i], value, match) is { } found)
             {
                 return found;
             }
@@ -101,21 +78,57 @@ public sealed partial class EngineRuntime
         return null;
     }
 
-    private static void Collect(SceneObject node, Func<SceneObject, bool> match, List<SceneObject> results)
+    private static bool Matches(SceneObject node, string value, ObjectMatch match) =>
+        (match == ObjectMatch.Name ? node.Name : node.Tag) == value;
+
+    private static SceneObject? Find(SceneObject node, string value, ObjectMatch match)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (Matches(node, value, match))
+        {
+            return node;
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (Find(children[i], value, match) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectInRoots(IReadOnlyList<SceneObject> roots, string tag, List<SceneObject> results)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], tag, results);
+        }
+    }
+
+    private static void Collect(SceneObject node, string tag, List<SceneObject> results)
     {
         if (node.IsDestroyed || !node.ActiveSelf)
         {
             return;
         }
 
-        if (match(node))
+        if (node.Tag == tag)
         {
             results.Add(node);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child, match, results);
+            Collect(children[i], tag, results);
         }
     }
 }

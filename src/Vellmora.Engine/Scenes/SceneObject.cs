@@ -259,12 +259,14 @@ public sealed class SceneObject
     {
         ArgumentNullException.ThrowIfNull(path);
         var node = this;
-        foreach (var part in path.Split('/'))
+        // Name by name without splitting the path: lookups run in frames.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             SceneObject? next = null;
             foreach (var child in node.m_children)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;

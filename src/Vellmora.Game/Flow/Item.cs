@@ -140,9 +140,11 @@ public class Item : Component, IDumpDetails
         where T : class
     {
         ArgumentNullException.ThrowIfNull(t_components);
-        foreach (var component in t_components)
+
+        // By index: a foreach over the interface would box its enumerator on every lookup (held keys look up every frame).
+        for (var i = 0; i < t_components.Count; i++)
         {
-            if (component is not null && component.SceneObject.Get<T>() is { } found)
+            if (t_components[i] is { } component && component.SceneObject.Get<T>() is { } found)
             {
                 return found;
             }

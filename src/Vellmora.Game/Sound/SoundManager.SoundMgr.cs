@@ -35,6 +35,9 @@ public static partial class SoundManager
         private readonly List<SceneObjectHandle> refleshSEList = [];
         private readonly List<BGMLoadRequest> m_pendingLoads = [];
 
+        // "Sound/SE/" + a clip name, made once per name: the far sounds name their clip every few seconds.
+        private readonly Dictionary<string, string> m_clipPaths = new(StringComparer.Ordinal);
+
         // Object sounds (a stuff's near, far or horn clip) still playing: the moments a player listens.
         private readonly List<(AudioSource Source, SceneObjectHandle Effect)> m_listenedSounds = [];
 
@@ -90,7 +93,7 @@ public static partial class SoundManager
         /// </summary>
         public SceneObject? PlaySE(string SEName, MixerLabel MixerName, bool IsLoop)
         {
-            var effect = StartEffect(SEFolder + SEName, MixerName, IsLoop);
+            var effect = StartEffect(NamedClipPath(SEName), MixerName, IsLoop);
             if (MixerName == MixerLabel.EventSE && effect?.Get<SESource>()?.audioSource is { IsPlaying: true } source)
             {
                 m_listenedSounds.Add((source, effect.Handle));
@@ -363,6 +366,17 @@ public static partial class SoundManager
                     source.loop = loop;
                 }
             }
+        }
+
+        private string NamedClipPath(string clipName)
+        {
+            if (!m_clipPaths.TryGetValue(clipName, out var path))
+            {
+                path = SEFolder + clipName;
+                m_clipPaths[clipName] = path;
+            }
+
+            return path;
         }
 
         private AudioSource? ChannelSource(int channelId) => channelId == 0 ? audioSource : audioSourceSub;

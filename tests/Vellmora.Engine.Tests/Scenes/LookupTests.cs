@@ -108,6 +108,34 @@ public sealed class LookupTests
         Assert.Null(m_root.FindChild("Shade/Nobody"));
     }
 
+    [Fact]
+    public void Lookups_allocate_nothing_so_that_frames_may_use_them()
+    {
+        var objects = new List<SceneObject>();
+        var components = new List<RecordingComponent>();
+        Look(objects, components);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var found = Look(objects, components);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, found);
+    }
+
+    private int Look(List<SceneObject> objects, List<RecordingComponent> components)
+    {
+        objects.Clear();
+        components.Clear();
+        var runtime = m_world.Runtime;
+        runtime.FindAllWithTag(LampTag, objects);
+        runtime.FindAll(components);
+        m_root.GetAllInTree(components, includeInactive: true);
+        return Found(runtime.FindObject("Kept")) + Found(runtime.FindWithTag(LampTag)) + Found(runtime.FindFirst<RecordingComponent>())
+            + Found(m_root.GetInTree<RecordingComponent>()) + Found(m_root.FindChild("Shade/Hidden"));
+    }
+
+    private static int Found(object? result) => result is null ? 0 : 1;
+
     private sealed class UnusedComponent : Component
     {
     }

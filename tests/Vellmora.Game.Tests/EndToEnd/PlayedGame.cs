@@ -120,6 +120,9 @@ internal sealed class PlayedGame : IDisposable
     /// <summary>Notes a moment in the kept script, as a comment on the frame just run.</summary>
     public void Note(string t_text) => m_script.Append(CultureInfo.InvariantCulture, $"# {Frame} {t_text}\n");
 
+    /// <summary>Bytes the game thread allocated in the last frame's own work (the looking after it left out).</summary>
+    public long LastFrameBytes { get; private set; }
+
     /// <summary>Runs one frame with the keys held as they are, then looks.</summary>
     public void Step()
     {
@@ -153,7 +156,9 @@ internal sealed class PlayedGame : IDisposable
         }
 
         var pages = Dialogs.Pages.Count;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Game.Host.Step();
+        LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Look();
         AfterEachFrame?.Invoke();
         foreach (var page in Dialogs.Pages.Skip(pages))

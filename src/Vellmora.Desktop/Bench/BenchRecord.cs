@@ -93,12 +93,12 @@ internal sealed class BenchRecord
             output.WriteLine(Line($"floor (bare window): median {bare.MedianMs:F2} ms, p99 {bare.P99Ms:F2} ms, first frame {FloorFirstFrameMs ?? double.NaN:F0} ms"));
         }
 
-        output.WriteLine(Line($"{"state",-11}{"frames",8}{"median ms",11}{"p99 ms",9}{"max ms",9}{"B/frame",10}{"draws",7}{(floor is null ? "     fps" : " x floor")}{">16.7",7}"));
+        output.WriteLine(Line($"{"state",-11}{"frames",8}{"median ms",11}{"p99 ms",9}{"max ms",9}{"B/frame",10}{"alloc fr",9}{"draws",7}{(floor is null ? "     fps" : " x floor")}{">16.7",7}"));
         foreach (var state in s_states)
         {
             var s = Figures(state);
             var last = floor is { MedianMs: > 0 } f ? s.MedianMs / f.MedianMs : s.FramesPerSecond;
-            output.WriteLine(Line($"{Name(state),-11}{s.Frames,8}{s.MedianMs,11:F3}{s.P99Ms,9:F3}{s.MaxMs,9:F2}{s.AllocBytesPerFrame,10:F1}{s.DrawCalls,7}{last,8:F1}{s.FramesOverBudget,7}"));
+            output.WriteLine(Line($"{Name(state),-11}{s.Frames,8}{s.MedianMs,11:F3}{s.P99Ms,9:F3}{s.MaxMs,9:F2}{s.AllocBytesPerFrame,10:F1}{s.AllocatingFrames,9}{s.DrawCalls,7}{last,8:F1}{s.FramesOverBudget,7}"));
         }
 
         if (m_slowest.Count > 0)
@@ -150,6 +150,7 @@ internal sealed class BenchRecord
                 Number(json, "p99_ms", s.P99Ms);
                 Number(json, "max_ms", s.MaxMs);
                 Number(json, "alloc_bytes_per_frame", s.AllocBytesPerFrame);
+                json.WriteNumber("allocating_frames", s.AllocatingFrames);
                 json.WriteNumber("draw_calls", s.DrawCalls);
                 json.WriteNumber("frames_over_16_7_ms", s.FramesOverBudget);
                 if (Floor is null)

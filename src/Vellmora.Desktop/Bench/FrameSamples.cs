@@ -9,6 +9,7 @@ internal sealed class FrameSamples
     private readonly List<double> m_milliseconds = [];
     private readonly List<long> m_drawCalls = [];
     private long m_bytes;
+    private int m_allocatingFrames;
 
     public int Frames => m_milliseconds.Count;
 
@@ -17,13 +18,17 @@ internal sealed class FrameSamples
         m_milliseconds.Add(milliseconds);
         m_drawCalls.Add(drawCalls);
         m_bytes += bytes;
+        if (bytes > 0)
+        {
+            m_allocatingFrames++;
+        }
     }
 
     public StateFigures Figures()
     {
         if (Frames == 0)
         {
-            return new StateFigures(0, 0, 0, 0, 0, 0, 0, 0);
+            return new StateFigures(0, 0, 0, 0, 0, 0, 0, 0, 0);
         }
 
         var times = m_milliseconds.Order().ToArray();
@@ -37,7 +42,8 @@ internal sealed class FrameSamples
             (double)m_bytes / Frames,
             draws[draws.Length / 2],
             total > 0 ? 1000.0 * Frames / total : 0,
-            m_milliseconds.Count(static ms => ms > BudgetMs));
+            m_milliseconds.Count(static ms => ms > BudgetMs),
+            m_allocatingFrames);
     }
 
     /// <summary>The nearest-rank percentile of sorted values.</summary>

@@ -64,6 +64,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
     private long m_silentFramesRendered;
     private long m_playedBlocks;
     private long m_playedFrames;
+    private long m_feedAllocatedBytes;
     private bool m_disposed;
 
     private OpenAlSoundOutput(EngineRuntime runtime, IAudioSink? tap)
@@ -101,6 +102,9 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
     /// source out over its next mix).
     /// </summary>
     public long PlayedFrames => m_playedFrames;
+
+    /// <summary>Bytes the sound thread allocated after its first second of feeds; known once it has stopped.</summary>
+    public long FeedAllocatedBytes => m_feedAllocatedBytes;
 
     /// <summary>Samples that did not reach the tap because the main thread fell more than two seconds behind.</summary>
     public long DroppedRecordingSamples => m_sent?.Dropped ?? 0;
@@ -160,7 +164,7 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
         var queue = 1000.0 * QueuedBlocks * BlockFrames / rate;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"Audio output: {QueuedBlocks} blocks of {BlockFrames} frames queued ({queue:F1} ms at {rate} Hz), latency {MeanLatencyMilliseconds:F1} ms mean, {MaximumLatencyMilliseconds:F1} ms at most (device {DeviceLatencyMilliseconds:F1} ms), fewest queued {FewestQueuedBlocks}, {Underruns} underruns, {PlayedFrames} frames played.");
+            $"Audio output: {QueuedBlocks} blocks of {BlockFrames} frames queued ({queue:F1} ms at {rate} Hz), latency {MeanLatencyMilliseconds:F1} ms mean, {MaximumLatencyMilliseconds:F1} ms at most (device {DeviceLatencyMilliseconds:F1} ms), fewest queued {FewestQueuedBlocks}, {Underruns} underruns, {PlayedFrames} frames played, {FeedAllocatedBytes} bytes allocated after the first second.");
     }
 
     public void Dispose()
@@ -267,11 +271,21 @@ public sealed unsafe class OpenAlSoundOutput : IDisposable
         UseContext(m_context);
         try
         {
+            // Counted from the first second on: the first feeds set things up (the device's first waits).
+            var settled = Stopwatch.GetTimestamp() + Stopwatch.Frequency;
+            long? allocated = null;
             while (!m_stopping)
             {
                 Feed();
+                if (allocated is null && Stopwatch.GetTimestamp() >= settled)
+                {
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                }
+
                 Thread.Sleep(WakeMilliseconds);
             }
+
+            m_feedAllocatedBytes = allocated is { } start ? GC.GetAllocatedBytesForCurrentThread() - start : 0;
 
             m_playedFrames = (m_playedBlocks * BlockFrames) + OpenAl.GetSource(m_source, OpenAl.SampleOffset);
             OpenAl.Stop(m_source);

@@ -8,7 +8,8 @@ namespace Vellmora.Desktop.Tests.Audio;
 /// The sound the device really played, against what the game says it sent: the window runs a minute
 /// with OpenAL Soft writing its output to a wave file (a device with a 256-frame period), and the game
 /// records every block it queued. Any gap, held sample or lost block shows as a difference. Shorter runs
-/// check the latency the game reports with its own device period and with the player's.
+/// check the latency the game reports with its own device period and with the player's, and that the
+/// sound thread allocated nothing after its first feed.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed partial class DeviceFeedTests
@@ -89,6 +90,8 @@ public sealed partial class DeviceFeedTests
         var report = ReportLine().Match(result.Output);
         Assert.True(report.Success, $"no output report in:\n{result.Output}");
         Assert.True(report.Groups["underruns"].Value == "0", report.Value);
+        // The sound thread feeds the device every few milliseconds; it must never make garbage.
+        Assert.True(report.Groups["allocated"].Value == "0", report.Value);
         return report;
     }
 
@@ -109,7 +112,7 @@ public sealed partial class DeviceFeedTests
         return -1;
     }
 
-    [GeneratedRegex(@"latency (?<mean>[\d.]+) ms mean, (?<max>[\d.]+) ms at most.* (?<underruns>\d+) underruns, (?<played>\d+) frames played")]
+    [GeneratedRegex(@"latency (?<mean>[\d.]+) ms mean, (?<max>[\d.]+) ms at most.* (?<underruns>\d+) underruns, (?<played>\d+) frames played, (?<allocated>\d+) bytes allocated")]
     private static partial Regex ReportLine();
 
     private static long FirstSound(WavFile wav)

@@ -41,6 +41,7 @@ public sealed class HeadlessBenchRunTests
             Assert.InRange(s.GetProperty("median_ms").GetDouble(), 0, s.GetProperty("p99_ms").GetDouble());
             Assert.InRange(s.GetProperty("p99_ms").GetDouble(), 0, s.GetProperty("max_ms").GetDouble());
             Assert.InRange(s.GetProperty("frames_over_16_7_ms").GetInt32(), 0, s.GetProperty("frames").GetInt32());
+            Assert.InRange(s.GetProperty("allocating_frames").GetInt32(), 0, s.GetProperty("frames").GetInt32());
         }
 
         Assert.False(Directory.Exists(home) && Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories).Any(), "the bench wrote into the player's directories");

@@ -15,17 +15,21 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 {
     private const int SteadyFrames = 240;
 
-    private readonly PlayedGame m_game = new();
+    private const string Ending = "the ending's last screen";
 
-    public void Dispose() => m_game.Dispose();
+    private PlayedGame m_game = null!;
+
+    public void Dispose() => m_game?.Dispose();
 
     public static TheoryData<string> States =>
-        ["title", "a shown page, an arrow held", "walking, footsteps and far sounds", "a page typing", "the lighthouse performance", "the gallery playing music", "the pause menu"];
+        ["title", "a shown page, an arrow held", "walking, footsteps and far sounds", "a page typing", "the lighthouse performance", "the gallery playing music", "the pause menu", Ending];
 
     [Theory]
     [MemberData(nameof(States))]
     public void A_settled_state_allocates_nothing_per_frame(string state)
     {
+        // The ending follows the last day, which a game stored on it continues from the title.
+        m_game = new PlayedGame(state == Ending ? 3 : 0);
         Assert.True(m_game.RunUntil(() => m_game.TitleMenuReadsKeys, 600));
         m_game.Frames(60);
         var (frames, bytes) = state switch
@@ -36,7 +40,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
             "a page typing" => Typing(),
             "the lighthouse performance" => Performance(),
             "the gallery playing music" => Gallery(),
-            _ => PauseMenu(),
+            "the pause menu" => PauseMenu(),
+            _ => TheEnding(),
         };
 
         Assert.True(frames >= 60, $"only {frames} frames were measured");
@@ -135,6 +140,32 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         Assert.True(m_game.Game.Runtime.FindFirst<PauseController>() is { IsOpen: true }, "the pause menu did not open");
         m_game.Frames(60);
         return BytesOver(SteadyFrames);
+    }
+
+    /// <summary>
+    /// The last day with its three right stuff put in the slots, the tower, the ending's pages and its
+    /// animation, until the way back to the title shows: that screen, with its far sound, is measured.
+    /// </summary>
+    private (int Frames, long Bytes) TheEnding()
+    {
+        ReadTheDay();
+        var overlay = m_game.Manager.overlayController!;
+        int[] right = [8, 11, 17];
+        for (var slot = 0; slot < right.Length; slot++)
+        {
+            overlay.SetMemoryId(right[slot], slot, null, false);
+            m_game.ReadDialog();
+            m_game.WaitToWalk();
+        }
+
+        m_game.Press(Key.LeftShift);
+        Assert.True(m_game.RunUntil(() => m_game.Dialogs.OpenBox is Vellmora.Game.World.DialogEnding, 3000), "the ending never began");
+        m_game.ReadDialog();
+        m_game.ReadDialog(3000);
+        var backToTitle = m_game.Game.Runtime.FindObject("LighthouseCanvas")!.FindChild("BackToTitle")!;
+        Assert.True(m_game.RunUntil(() => backToTitle.ActiveInHierarchy, 3000), "the way back to the title never showed");
+        m_game.Frames(60);
+        return BytesOver(SteadyFrames * 2);
     }
 
     /// <summary>Space on the title's first row: the day opens with its dialog, whose first page is let type out.</summary>

@@ -53,7 +53,12 @@ internal sealed class WindowInput
     {
         m_picture = picture;
         m_lastHeld.Clear();
-        m_lastHeld.UnionWith(m_frame.HeldKeys);
+        // Not UnionWith: it takes any sequence and boxes the set's enumerator, every frame keys are held.
+        foreach (var key in m_frame.HeldKeys)
+        {
+            m_lastHeld.Add(key);
+        }
+
         m_frame.HeldKeys.Clear();
         m_frame.TappedKeys.Clear();
         m_frame.HeldPadButtons.Clear();

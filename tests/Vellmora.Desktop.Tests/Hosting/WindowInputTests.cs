@@ -24,6 +24,26 @@ public sealed class WindowInputTests
         Assert.Equal(new NumericsVector2(100, 100), frame.PointerPosition);
     }
 
+    /// <summary>Walking holds arrows for seconds: reading them frame after frame makes no garbage.</summary>
+    [Fact]
+    public void Reading_held_keys_frame_after_frame_allocates_nothing()
+    {
+        var input = new WindowInput();
+        var keyboard = new KeyboardState(Keys.Up, Keys.Left);
+        var mouse = Mouse(420, 100, pressed: false);
+        // The first two frames fill the sets the reading keeps.
+        input.Read(keyboard, mouse, default, true, s_picture, null, 1);
+        input.Read(keyboard, mouse, default, true, s_picture, null, 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var frame = 3; frame < 63; frame++)
+        {
+            input.Read(keyboard, mouse, default, true, s_picture, null, frame);
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Nothing_is_held_while_the_window_has_no_focus()
     {

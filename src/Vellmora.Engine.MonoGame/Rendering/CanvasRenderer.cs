@@ -119,7 +119,7 @@ internal sealed class CanvasRenderer
             area = area.FitAspect(source.Width / (float)source.Height);
         }
 
-        if (image.FillMethod != FillMethod.None && !ApplyFill(image, ref area, ref source, image.Sprite is null))
+        if (image.FillMethod != FillMethod.None && !ApplyFill(image, ref area, ref source, ReferenceEquals(placed, m_textures.White)))
         {
             return;
         }

@@ -31,6 +31,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<(Texture2D Page, AtlasPacker Packer)> m_pages = [];
     private readonly Dictionary<EngineTexture, PlacedPicture> m_places = new(ReferenceEqualityComparer.Instance);
     private readonly int m_pageSize;
+    private PlacedPicture? m_white;
     /// <summary>Below this picture scale (window pixels per design pixel) pictures are kept at half their size.</summary>
     public const float HalfSizeBelowScale = 1f;
 
@@ -45,11 +46,14 @@ internal sealed class TextureCache : IDisposable
         m_device = device;
         m_log = log;
         m_pageSize = pageSize;
-        White = MakeWhite();
     }
 
-    /// <summary>The white texel that plain colours are drawn with, on the first atlas page, so they batch with the pictures.</summary>
-    public PlacedPicture White { get; private set; }
+    /// <summary>
+    /// The white texel that plain colours are drawn with, on the first atlas page, so they batch with the
+    /// pictures. Made at first use, once the frame has chosen the pictures' size: a page is large, and a
+    /// software rasteriser clears all of it when it is made.
+    /// </summary>
+    public PlacedPicture White => m_white ??= MakeWhite();
 
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => m_pages.Count;
@@ -84,7 +88,7 @@ internal sealed class TextureCache : IDisposable
         m_attached.Clear();
         DisposeOwned();
         m_places.Clear();
-        White = MakeWhite();
+        m_white = null;
         Generation++;
     }
 
@@ -210,6 +214,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Keeps a place on a page for a picture that goes into one, at the size it will be decoded at.</summary>
     private void Reserve(EngineTexture texture)
     {
+        // The white texel goes first, so it lies on the first page whatever is asked for before it.
+        _ = White;
         var (width, height) = PictureDecoder.DecodedSize(texture.Width, texture.Height, Divisor);
         if (AtlasRule.Takes(width, height) && !m_places.ContainsKey(texture) && Place(width, height) is { } place)
         {

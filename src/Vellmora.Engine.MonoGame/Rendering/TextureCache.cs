@@ -55,9 +55,6 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public PlacedPicture White => m_white ??= MakeWhite();
 
-    /// <summary>Atlas pages made so far.</summary>
-    public int PageCount => m_pages.Count;
-
     /// <summary>
     /// Pictures are drawn at twice the design size and more; a smaller window keeps them at half
     /// their size on each side, a quarter of the memory, with no detail lost on its screen.

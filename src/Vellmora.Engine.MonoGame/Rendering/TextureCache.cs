@@ -281,7 +281,7 @@ internal sealed class TextureCache : IDisposable
 
         var own = new Texture2D(m_device, picture.Width, picture.Height, false, SurfaceFormat.Color);
         m_owned.Add(own);
-        return new PlacedPicture(own, new Rectangle(picture.Border, picture.Border, inner.X, inner.Y));
+        return new PlacedPicture(own, new Rectangle(picture.Border, picture.Border, inner.X, inner.Y), ownsPage: true);
     }
 
     private DecodedPicture? PendingUpload(EngineTexture texture)

@@ -1,6 +1,6 @@
 namespace Vellmora.Desktop.Tests.Support;
 
-/// <summary>A window test: it runs the game under xvfb-run, and is skipped only where xvfb-run is missing.</summary>
+/// <summary>A window test: it runs the game on a virtual screen (Xvfb), and is skipped only where Xvfb is missing.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()

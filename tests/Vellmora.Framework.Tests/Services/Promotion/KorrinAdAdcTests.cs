@@ -30,7 +30,7 @@ public sealed class KorrinAdAdcTests : IDisposable
             },
             m_failures.Add);
         var queue = m_world.Runtime.FindFirst<HttpCompletionQueue>(includeInactive: true)!;
-        Assert.True(SpinWait.SpinUntil(() => queue.PendingCount > 0, TimeSpan.FromSeconds(3)));
+        Assert.True(SpinWait.SpinUntil(() => queue.PendingCount > 0, TimeSpan.FromSeconds(PromotionWorld.GuardSeconds)));
         Assert.Null(callbackThread);
 
         m_world.Host.RunFrames(2);

@@ -62,10 +62,16 @@ public sealed class PromotionItemTapTests : IDisposable
         server.Text("/ads/", PromotionWorld.Reply((link, server.UrlOf("/pic/one.png"))));
         var panel = m_world.ShowAndWaitForAppear("/ads/");
 
-        // No frame runs until the picture is in, so the tap lands well within the first 0.2 s.
+        // No frame runs until the picture is in, so the tap lands well within the first 0.2 s. A loopback
+        // answer can come while the frame that showed the panel still empties the queue: then it is shown.
         var queue = m_world.Runtime.FindFirst<HttpCompletionQueue>()!;
-        Assert.True(SpinWait.SpinUntil(() => queue.PendingCount > 0, TimeSpan.FromSeconds(3)));
-        m_world.Host.Step();
+        bool PictureShown() => panel.ViewButtons is [{ SceneObject.ActiveSelf: true }];
+        Assert.True(SpinWait.SpinUntil(() => PictureShown() || queue.PendingCount > 0, TimeSpan.FromSeconds(PromotionWorld.GuardSeconds)));
+        if (!PictureShown())
+        {
+            m_world.Host.Step();
+        }
+
         var item = Assert.Single(panel.ViewButtons);
         Assert.True(item.SceneObject.ActiveSelf);
 

@@ -52,8 +52,14 @@ internal sealed class PromotionWorld : IDisposable
             PublisherBaseUrl = publisher ?? Server.BaseUrl,
         });
 
+    /// <summary>
+    /// How long a wait for the loopback server may take before it counts as a fault: only a fault reaches it,
+    /// while a loaded machine running other tests beside these may take seconds for an answer.
+    /// </summary>
+    public const double GuardSeconds = 30;
+
     /// <summary>Steps frames, letting real time pass for the network, until the condition holds or time runs out.</summary>
-    public bool Pump(Func<bool> condition, double seconds = 3)
+    public bool Pump(Func<bool> condition, double seconds = GuardSeconds)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vellmora.Engine.Physics;
 using Vellmora.Engine.Scenes;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Engine.Tests.Physics;
 
+[Collection(MemoryMeasureCollection.Name)]
 public sealed class TriggerContactTests
 {
     private readonly PhysicsScene m_scene = new();

@@ -8,6 +8,7 @@ using Vellmora.Engine.Rendering;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Tests.Audio;
 using Vellmora.Engine.Tests.Support;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Engine.Tests.Resources;
 
@@ -16,6 +17,7 @@ namespace Vellmora.Engine.Tests.Resources;
 /// the same as a new instance in every value and every call it gets, a new instance to anyone who
 /// kept a handle, and a destroyed one to anyone who kept the old reference until then.
 /// </summary>
+[Collection(MemoryMeasureCollection.Name)]
 public sealed class TemplateReuseTests
 {
     private const string TemplatePath = "Test/Effect";

@@ -1,6 +1,6 @@
 using Vellmora.Engine.Input;
 using Vellmora.Game.Frontend;
-using Vellmora.Game.Tests.Soak;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Game.Tests.EndToEnd;
 

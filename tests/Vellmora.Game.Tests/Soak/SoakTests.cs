@@ -5,6 +5,7 @@ using Vellmora.Engine.Hosting;
 using Vellmora.Engine.Input;
 using Vellmora.Game.Tests.SceneBuilds;
 using Vellmora.Game.Tests.Support;
+using Vellmora.Tests.Shared;
 
 namespace Vellmora.Game.Tests.Soak;
 

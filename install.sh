@@ -130,7 +130,8 @@ cleanup() {
 trap cleanup EXIT
 
 echo "Building the self-contained game for linux-x64..."
-dotnet publish src/Vellmora.Desktop -c Release -r linux-x64 --self-contained \
+# Compiled ahead (ReadyToRun): the first frames of each screen need not wait for the JIT.
+dotnet publish src/Vellmora.Desktop -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true \
     -p:DebugType=none -p:SatelliteResourceLanguages=en -o "$work/app" -nologo -v quiet -clp:ErrorsOnly
 dotnet build src/Vellmora.Content -c Release -nologo -v quiet -clp:ErrorsOnly >/dev/null
 dotnet src/Vellmora.Content/bin/Release/net10.0/Vellmora.Content.dll icons content/art/Sprite/UI/app_icon.svg "$work/icons" >/dev/null

@@ -72,6 +72,7 @@ public sealed class WindowHost : Game
     private bool m_started;
     private Thread? m_sceneBuilder;
     private long m_frameBeforeBuild;
+    private bool m_blackUntilWhole;
     private ExceptionDispatchInfo? m_sceneBuildFault;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
@@ -331,8 +332,16 @@ public sealed class WindowHost : Game
             var mayWait = m_waitingForPictures.Elapsed < s_mostWaitForPictures;
             var whole = m_renderer!.Draw(m_batch!, m_runtime, picture, mayMissPictures: mayWait);
             m_skipPresent = !whole;
+            if (!whole && m_blackUntilWhole)
+            {
+                // Behind a new scene the screen was black: it stays so, at the frame rate, while its pictures come.
+                GraphicsDevice.Clear(Color.Black);
+                m_skipPresent = false;
+            }
+
             if (whole)
             {
+                m_blackUntilWhole = false;
                 m_waitingForPictures.Reset();
             }
             else if (!m_waitingForPictures.IsRunning)
@@ -462,6 +471,7 @@ public sealed class WindowHost : Game
         var fault = m_sceneBuildFault;
         m_sceneBuildFault = null;
         fault?.Throw();
+        m_blackUntilWhole = true;
         AfterStep();
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using StbImageSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -73,6 +74,7 @@ public sealed class WindowHost : Game
     private Thread? m_sceneBuilder;
     private long m_frameBeforeBuild;
     private bool m_blackUntilWhole;
+    private readonly Task<(ImageResult? Image, string? Fault)?>? m_icon;
     private ExceptionDispatchInfo? m_sceneBuildFault;
 
     public WindowHost(EngineRuntime runtime, FontLibrary fonts, WindowHostOptions? options = null)
@@ -93,6 +95,11 @@ public sealed class WindowHost : Game
         m_stateReporter = new WindowStateReporter(runtime);
         m_fonts = fonts;
         m_options = options ?? new WindowHostOptions();
+
+        // Read and decoded while the window opens; given to the window after its first picture.
+        m_icon = m_options.IconPng is { } readIcon
+            ? Task.Run(() => readIcon() is { } png ? WindowIcon.Decode(png) : ((ImageResult?, string?)?)null)
+            : null;
 
         // A scene is built on a worker while the window keeps presenting (see BuildSceneAndStep).
         runtime.HostBuildsScenes = true;
@@ -216,7 +223,7 @@ public sealed class WindowHost : Game
     private void Start()
     {
         m_started = true;
-        if (m_options.IconPng?.Invoke() is { } icon)
+        if (m_icon?.GetAwaiter().GetResult() is { } icon)
         {
             WindowIcon.Apply(Window.Handle, icon, m_runtime.Log);
         }

@@ -12,23 +12,32 @@ internal static unsafe class WindowIcon
     // SDL_PIXELFORMAT_ABGR8888: bytes R, G, B, A in memory on a little-endian machine, as the decoder gives them.
     private const uint RgbaBytesFormat = 0x16762004;
 
-    public static void Apply(IntPtr window, byte[] png, EngineLog log)
+    /// <summary>The icon's pixels, or why it cannot be read; any thread (the window decodes it while it opens).</summary>
+    public static (ImageResult? Image, string? Fault) Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
+        try
+        {
+            return (ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha), null);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            return (null, error.Message);
+        }
+    }
+
+    /// <summary>Gives the window a decoded icon; on the window's thread.</summary>
+    public static void Apply(IntPtr window, (ImageResult? Image, string? Fault) decoded, EngineLog log)
+    {
         ArgumentNullException.ThrowIfNull(log);
         if (window == IntPtr.Zero || !BitConverter.IsLittleEndian)
         {
             return;
         }
 
-        ImageResult image;
-        try
+        if (decoded.Image is not { } image)
         {
-            image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception error) when (error is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            log.Warning($"The window icon cannot be decoded ({error.Message}); the window keeps the default icon.");
+            log.Warning($"The window icon cannot be decoded ({decoded.Fault}); the window keeps the default icon.");
             return;
         }
 

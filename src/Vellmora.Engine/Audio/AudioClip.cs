@@ -12,6 +12,7 @@ public sealed class AudioClip
 
     private readonly float[]? m_floats;
     private readonly short[]? m_pcm16;
+    private readonly StreamedPcm? m_streamed;
 
     public AudioClip(string name, float[] samples, int channels, int sampleRate)
         : this(name, channels, sampleRate, samples?.Length ?? throw new ArgumentNullException(nameof(samples))) =>
@@ -20,6 +21,10 @@ public sealed class AudioClip
     private AudioClip(string name, short[] pcm16, int channels, int sampleRate)
         : this(name, channels, sampleRate, pcm16.Length) =>
         m_pcm16 = pcm16;
+
+    private AudioClip(string name, StreamedPcm streamed)
+        : this(name, streamed.Layout.Channels, streamed.Layout.Rate, (int)Math.Min(int.MaxValue, streamed.Layout.FrameCount * streamed.Layout.Channels)) =>
+        m_streamed = streamed;
 
     private AudioClip(string name, int channels, int sampleRate, int sampleCount)
     {
@@ -38,13 +43,34 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channels, sampleRate);
     }
 
+    /// <summary>
+    /// A long 16-bit clip read from its file as it plays: <paramref name="open"/> opens the file for
+    /// one reader (the worker of each voice that plays it), <paramref name="head"/> holds its first frames.
+    /// </summary>
+    public static AudioClip Streamed(string name, string path, Func<Stream?> open, WavLayout layout, short[] head)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        ArgumentNullException.ThrowIfNull(head);
+        if (!layout.IsPcm16)
+        {
+            throw new ArgumentException("Only 16-bit PCM is streamed.", nameof(layout));
+        }
+
+        return new AudioClip(name, new StreamedPcm(path, open, layout, head));
+    }
+
     public string Name { get; }
 
     /// <summary>The float samples of a clip made from floats; a packed clip has none (see <see cref="IsPacked"/>).</summary>
     public float[] Samples => m_floats ?? throw new InvalidOperationException($"The clip {Name} keeps its samples packed; read them with CopyFrames.");
 
-    /// <summary>Whether the samples are kept as 16-bit PCM.</summary>
-    public bool IsPacked => m_pcm16 is not null;
+    /// <summary>Whether the samples are kept as 16-bit PCM, in memory or (streamed) in the file.</summary>
+    public bool IsPacked => m_pcm16 is not null || m_streamed is not null;
+
+    /// <summary>Whether the clip is read from its file as it plays.</summary>
+    public bool IsStreamed => m_streamed is not null;
+
+    internal StreamedPcm? StreamedSamples => m_streamed;
 
     public int Channels { get; }
 
@@ -55,7 +81,8 @@ public sealed class AudioClip
     public double Length => (double)FrameCount / SampleRate;
 
     /// <summary>Bytes the samples take in memory.</summary>
-    public long SampleBytes => m_pcm16 is not null ? m_pcm16.LongLength * sizeof(short) : m_floats!.LongLength * sizeof(float);
+    public long SampleBytes => m_streamed is not null ? m_streamed.Head.LongLength * sizeof(short)
+        : m_pcm16 is not null ? m_pcm16.LongLength * sizeof(short) : m_floats!.LongLength * sizeof(float);
 
     /// <summary>Writes frames <paramref name="firstFrame"/> onwards as floats, as many as fit whole in <paramref name="destination"/>.</summary>
     public void CopyFrames(int firstFrame, Span<float> destination)
@@ -75,7 +102,17 @@ public sealed class AudioClip
             return;
         }
 
-        Widen(m_pcm16.AsSpan(start, count), destination);
+        if (m_pcm16 is not null)
+        {
+            Widen(m_pcm16.AsSpan(start, count), destination);
+            return;
+        }
+
+        // Tools and checks only: the mixer reads a streamed clip through its voice's cursor.
+        using var file = m_streamed!.Open() ?? throw new IOException($"The file of {Name} is gone.");
+        var pcm = new short[count];
+        m_streamed.Read(file, firstFrame, pcm, new byte[count * sizeof(short)]);
+        Widen(pcm, destination);
     }
 
     /// <summary>All the samples as floats, in a new array: for tools and checks, not for play.</summary>

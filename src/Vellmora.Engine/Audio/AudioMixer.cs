@@ -94,6 +94,29 @@ public sealed class AudioMixer
 
     internal Lock Gate { get; } = new();
 
+    /// <summary>Keeps streamed voices read ahead of their play position.</summary>
+    internal ClipStreamer Streamer { get; } = new();
+
+    /// <summary>Reads of streamed clips that found their ring short and played silence instead, since the mixer was made.</summary>
+    public int StreamUnderruns => Streamer.Underruns;
+
+    /// <summary>
+    /// On game time the mixer renders on the main thread: streamed frames not read ahead yet are read
+    /// there and then, so what is rendered never depends on the worker's pace.
+    /// </summary>
+    public bool ReadsStreamsInPlace
+    {
+        get => m_window.ReadsStreamsInPlace;
+        set
+        {
+            lock (Gate)
+            {
+                m_window.ReadsStreamsInPlace = value;
+                Streamer.UsesWorker = !value;
+            }
+        }
+    }
+
     /// <summary>
     /// The mixer the game ships with: "Master" holding "BGM", "BGMSub", "SE", "EnvironmentalSE" and
     /// "BattleSE", each group's volume exposed as "VolumeOf" + its name.
@@ -237,6 +260,11 @@ public sealed class AudioMixer
                 {
                     voice.Running = false;
                     voice.Source.MarkFinished();
+                }
+
+                if (voice.Cursor is { Fault: { } fault } cursor && cursor.Pcm.TakeFaultReport())
+                {
+                    voice.Source.Runtime.Log.Error($"Cannot stream the sound {cursor.Pcm.Path}: {fault}");
                 }
             }
         }

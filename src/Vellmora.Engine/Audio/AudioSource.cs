@@ -13,6 +13,9 @@ namespace Vellmora.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>Seconds of a streamed clip each voice keeps read ahead.</summary>
+    public const int StreamRingSeconds = 2;
+
     // Settings changed before the source joins a mixer need no shared lock; this one stands in.
     private static readonly Lock s_detachedGate = new();
 
@@ -34,11 +37,29 @@ public sealed class AudioSource : Component
                 return;
             }
 
+            var old = m_voice.Cursor;
+            var cursor = value?.StreamedSamples is { } streamed ? new ClipStreamCursor(streamed, StreamRingSeconds * value.SampleRate, value.SampleRate / 4) : null;
+            if (cursor is not null)
+            {
+                cursor.Loop = m_voice.Loop;
+            }
+
             lock (Gate)
             {
                 m_voice.Clip = value;
+                m_voice.Cursor = cursor;
                 m_voice.Running = false;
                 m_voice.Position = 0;
+            }
+
+            if (m_mixer is not null)
+            {
+                Retire(old);
+                Enlist(cursor);
+            }
+            else
+            {
+                old?.Dispose();
             }
 
             m_started = false;
@@ -55,6 +76,10 @@ public sealed class AudioSource : Component
             lock (Gate)
             {
                 m_voice.Loop = value;
+                if (m_voice.Cursor is { } cursor)
+                {
+                    cursor.Loop = value;
+                }
             }
         }
     }
@@ -158,6 +183,8 @@ public sealed class AudioSource : Component
             {
                 m_voice.Position = frame << VoiceRenderer.FractionBits;
             }
+
+            m_voice.Cursor?.Expect((int)frame);
         }
     }
 
@@ -235,6 +262,22 @@ public sealed class AudioSource : Component
         m_paused = false;
     }
 
+    private void Enlist(ClipStreamCursor? cursor)
+    {
+        if (cursor is not null)
+        {
+            m_mixer!.Streamer.Add(cursor);
+        }
+    }
+
+    private void Retire(ClipStreamCursor? cursor)
+    {
+        if (cursor is not null)
+        {
+            m_mixer!.Streamer.Remove(cursor);
+        }
+    }
+
     /// <summary>The render side reached the end of a non-looping pass.</summary>
     internal void MarkFinished()
     {
@@ -252,6 +295,7 @@ public sealed class AudioSource : Component
 
         m_mixer = mixer;
         mixer.Add(m_voice);
+        Enlist(m_voice.Cursor);
     }
 
     protected internal override void OnFirstFrame()
@@ -279,6 +323,7 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDestroyed()
     {
+        Retire(m_voice.Cursor);
         m_mixer?.Remove(m_voice);
         m_mixer = null;
         m_started = false;

@@ -48,6 +48,7 @@ public sealed class AudioSystem : IRuntimeSystem
         ArgumentNullException.ThrowIfNull(runtime);
         if (m_sink is not null)
         {
+            runtime.Audio.ReadsStreamsInPlace = true;
             runtime.Audio.Render(m_block);
             m_sink.Write(m_block);
         }

@@ -16,6 +16,9 @@ internal sealed class MixerVoice
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The voice's place in its clip when the clip is streamed.</summary>
+    public ClipStreamCursor? Cursor { get; set; }
+
     public bool Loop { get; set; }
 
     public float Pitch { get; set; } = 1f;

@@ -52,7 +52,7 @@ internal static class VoiceRenderer
                 // The run reads its first frame to the frame after its last position (within the clip).
                 var first = (int)(position >> FractionBits);
                 var last = Math.Min((int)((position + ((run - 1) * step)) >> FractionBits) + 1, clip.FrameCount - 1);
-                var samples = window.Cover(clip, first, last - first + 1);
+                var samples = window.Cover(voice, first, last - first + 1);
                 var shift = (long)window.FirstFrame << FractionBits;
                 position = shift + (ramp.Step == 0f
                     ? MixRun(samples, clip.Channels, destination, output, run, position - shift, step, new ConstantGain(ramp.Start))
@@ -139,11 +139,11 @@ internal static class VoiceRenderer
     {
         var right = clip.Channels > 1 ? 1 : 0;
         var last = clip.FrameCount - 1;
-        var lastLeft = window.SampleAt(clip, last, 0);
-        var lastRight = window.SampleAt(clip, last, right);
+        var lastLeft = window.SampleAt(voice, last, 0);
+        var lastRight = window.SampleAt(voice, last, right);
         var fraction = FractionOf(position);
-        var nextLeft = voice.Loop ? window.SampleAt(clip, 0, 0) : 0f;
-        var nextRight = voice.Loop ? window.SampleAt(clip, 0, right) : 0f;
+        var nextLeft = voice.Loop ? window.SampleAt(voice, 0, 0) : 0f;
+        var nextRight = voice.Loop ? window.SampleAt(voice, 0, right) : 0f;
         var left = lastLeft + ((nextLeft - lastLeft) * fraction);
         var rightSample = lastRight + ((nextRight - lastRight) * fraction);
         destination[output * 2] += left * gain;
@@ -169,7 +169,11 @@ internal static class VoiceRenderer
         else
         {
             End(voice);
+            return;
         }
+
+        // A silent stream still moves on, so its ring keeps ahead of it.
+        voice.Cursor?.Expect((int)(voice.Position >> FractionBits));
     }
 
     private static void End(MixerVoice voice)

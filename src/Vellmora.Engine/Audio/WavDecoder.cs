@@ -5,8 +5,8 @@ namespace Vellmora.Engine.Audio;
 /// <summary>Reads RIFF WAVE files: integer PCM of 8, 16, 24 or 32 bits and 32-bit float, any channel count and rate.</summary>
 public static class WavDecoder
 {
-    private const ushort FormatPcm = 1;
-    private const ushort FormatFloat = 3;
+    private const ushort FormatPcm = WavLayout.FormatPcm;
+    private const ushort FormatFloat = WavLayout.FormatFloat;
     private const ushort FormatExtensible = 0xFFFE;
 
     /// <summary>Decodes a WAV file into float samples; throws <see cref="InvalidDataException"/> naming the fault.</summary>
@@ -18,46 +18,49 @@ public static class WavDecoder
     /// </summary>
     public static AudioClip DecodePacked(string name, ReadOnlySpan<byte> wav) => Decode(name, wav, keepPcm16: true);
 
-    private static AudioClip Decode(string name, ReadOnlySpan<byte> wav, bool keepPcm16)
+    /// <summary>
+    /// Reads the format and finds the samples from the file's first bytes (<paramref name="head"/>) and
+    /// its whole length; the data chunk may reach past the head. Throws <see cref="InvalidDataException"/> naming the fault.
+    /// </summary>
+    public static WavLayout ReadLayout(ReadOnlySpan<byte> head, long fileLength)
     {
-        if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
+        if (head.Length < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             throw new InvalidDataException("not a RIFF WAVE file");
         }
 
         ushort format = 0, channels = 0, bits = 0;
         var rate = 0;
-        ReadOnlySpan<byte> data = default;
-        var haveData = false;
-        var position = 12;
-        while (position + 8 <= wav.Length)
+        long dataOffset = -1, dataLength = 0;
+        long position = 12;
+        while (position + 8 <= head.Length)
         {
-            var id = wav.Slice(position, 4);
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(wav.Slice(position + 4, 4));
+            var at = (int)position;
+            var id = head.Slice(at, 4);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(head.Slice(at + 4, 4));
             var body = position + 8;
-            var available = (uint)(wav.Length - body);
-            var length = (int)Math.Min(size, available);
+            var length = Math.Min(size, fileLength - body);
             if (id.SequenceEqual("fmt "u8))
             {
-                if (length < 16)
+                if (length < 16 || body + 16 > head.Length)
                 {
                     throw new InvalidDataException("format chunk too short");
                 }
 
-                var fmt = wav.Slice(body, length);
+                var fmt = head.Slice((int)body, (int)Math.Min(length, head.Length - body));
                 format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
-                if (format == FormatExtensible && length >= 26)
+                if (format == FormatExtensible && fmt.Length >= 26)
                 {
                     format = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
                 }
             }
             else if (id.SequenceEqual("data"u8))
             {
-                data = wav.Slice(body, length);
-                haveData = true;
+                dataOffset = body;
+                dataLength = length;
             }
 
             position = body + length + (length & 1);
@@ -68,19 +71,32 @@ public static class WavDecoder
             throw new InvalidDataException("missing or invalid format chunk");
         }
 
-        if (!haveData)
+        if (dataOffset < 0)
         {
             throw new InvalidDataException("missing data chunk");
         }
 
-        if (keepPcm16 && format == FormatPcm && bits == 16)
+        return new WavLayout(format, channels, rate, bits, dataOffset, dataLength);
+    }
+
+    /// <summary>16-bit little-endian samples to shorts.</summary>
+    public static void ReadPcm16(ReadOnlySpan<byte> data, Span<short> destination)
+    {
+        for (var i = 0; i < destination.Length; i++)
+        {
+            destination[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
+        }
+    }
+
+    private static AudioClip Decode(string name, ReadOnlySpan<byte> wav, bool keepPcm16)
+    {
+        var layout = ReadLayout(wav, wav.Length);
+        var data = wav.Slice((int)layout.DataOffset, (int)layout.DataLength);
+        var (format, bits, channels, rate) = (layout.Format, layout.Bits, layout.Channels, layout.Rate);
+        if (keepPcm16 && layout.IsPcm16)
         {
             var pcm = new short[(data.Length / 2 / channels) * channels];
-            for (var i = 0; i < pcm.Length; i++)
-            {
-                pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
-            }
-
+            ReadPcm16(data, pcm);
             return AudioClip.FromPcm16(name, pcm, channels, rate);
         }
 

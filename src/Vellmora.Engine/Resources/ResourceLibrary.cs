@@ -112,8 +112,25 @@ public sealed class ResourceLibrary
         return sprite;
     }
 
-    public AudioClip? LoadClip(string path) =>
-        Load(path, ".wav", "sound", static (name, bytes) => WavDecoder.DecodePacked(name, bytes));
+    /// <summary>16-bit clips with more sample bytes than this are streamed from the package as they play.</summary>
+    public const long StreamClipsAbove = 1 << 20;
+
+    /// <summary>Seconds at the start of a streamed clip kept in memory, so it starts at once.</summary>
+    public const int StreamedHeadSeconds = 1;
+
+    /// <summary>A sound: a long 16-bit one is streamed (its header and first second read now), any other decoded whole.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var file = path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? path : path + ".wav";
+        if (!m_cache.ContainsKey(file) && OpenStreamed(path, file) is { } streamed)
+        {
+            m_cache[file] = streamed;
+            return streamed;
+        }
+
+        return Load(path, ".wav", "sound", static (name, bytes) => WavDecoder.DecodePacked(name, bytes));
+    }
 
     /// <summary>A text asset: the path as given, or with ".txt" or ".json" appended.</summary>
     public string? LoadText(string path)
@@ -135,6 +152,41 @@ public sealed class ResourceLibrary
         m_cache.Clear();
         m_sprites.Clear();
         m_loadedTextures.Clear();
+    }
+
+    /// <summary>The clip streamed when it is long 16-bit PCM; none for anything else, which is then read whole.</summary>
+    private AudioClip? OpenStreamed(string path, string file)
+    {
+        var source = Source;
+        try
+        {
+            using var stream = source.OpenRead(file);
+            if (stream is null)
+            {
+                return null;
+            }
+
+            var prefix = new byte[(int)Math.Min(stream.Length, 4096)];
+            stream.ReadExactly(prefix);
+            var layout = WavDecoder.ReadLayout(prefix, stream.Length);
+            if (!layout.IsPcm16 || layout.DataLength <= StreamClipsAbove)
+            {
+                return null;
+            }
+
+            var headFrames = (int)Math.Min(layout.FrameCount, (long)layout.Rate * StreamedHeadSeconds);
+            var bytes = new byte[headFrames * layout.Channels * sizeof(short)];
+            stream.Position = layout.DataOffset;
+            stream.ReadExactly(bytes);
+            var head = new short[headFrames * layout.Channels];
+            WavDecoder.ReadPcm16(bytes, head);
+            return AudioClip.Streamed(path, file, () => source.OpenRead(file), layout, head);
+        }
+        catch (Exception fault) when (fault is InvalidDataException or IOException)
+        {
+            // Read whole instead, which names the fault.
+            return null;
+        }
     }
 
     private static readonly string[] s_textExtensions = [string.Empty, ".txt", ".json"];

@@ -7,4 +7,10 @@ public interface IAssetSource
 
     /// <summary>Reads a whole asset, or none when it is missing.</summary>
     byte[]? ReadAllBytes(string path);
+
+    /// <summary>
+    /// Opens an asset to read in parts (seekable), or none when it is missing. Called on the main
+    /// thread; each call gives a reader of its own, which another thread may then read.
+    /// </summary>
+    Stream? OpenRead(string path) => ReadAllBytes(path) is { } bytes ? new MemoryStream(bytes, writable: false) : null;
 }

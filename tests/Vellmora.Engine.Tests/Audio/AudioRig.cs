@@ -6,9 +6,13 @@ namespace Vellmora.Engine.Tests.Audio;
 /// <summary>A headless runtime whose audio runs on game time into a sink that keeps every rendered sample.</summary>
 internal sealed class AudioRig
 {
-    public AudioRig()
+    /// <summary>On game time the runtime renders a block every frame; otherwise the test renders them.</summary>
+    public AudioRig(bool onGameTime = true)
     {
-        World.Runtime.Systems.Add(AudioSystem.OnGameTime(Output));
+        if (onGameTime)
+        {
+            World.Runtime.Systems.Add(AudioSystem.OnGameTime(Output));
+        }
     }
 
     public TestWorld World { get; } = new();

@@ -31,17 +31,13 @@ public sealed class PackedClipTests
     [MemberData(nameof(Cases))]
     public void A_packed_clip_renders_the_same_samples_as_its_floats(int channels, int rate, int frames, float pitch, bool loop, Script script)
     {
-        var pcm = Noise(frames * channels, seed: frames + channels);
+        var pcm = TestClips.Pcm16Noise(frames * channels, seed: frames + channels);
         var floats = pcm.Select(sample => sample / 32768f).ToArray();
 
         var packed = Play(AudioClip.FromPcm16("packed", pcm, channels, rate), pitch, loop, script);
         var expected = Play(new AudioClip("floats", floats, channels, rate), pitch, loop, script);
 
-        Assert.Equal(expected.Length, packed.Length);
-        for (var i = 0; i < expected.Length; i++)
-        {
-            Assert.True(BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(packed[i]), $"sample {i} (frame {i / 2}): {packed[i]} where the floats give {expected[i]}");
-        }
+        TestClips.AssertSameBits(expected, packed, "packed");
     }
 
     [Fact]
@@ -82,12 +78,5 @@ public sealed class PackedClipTests
         }
 
         return rig.Capture(60).Samples;
-    }
-
-    // Under the limiter's ceiling, so the limiter passes both renders untouched and any difference shows.
-    private static short[] Noise(int count, int seed)
-    {
-        var random = new Random(seed);
-        return [.. Enumerable.Range(0, count).Select(_ => (short)random.Next(-9000, 9000))];
     }
 }

@@ -18,4 +18,24 @@ internal static class TestClips
     /// <summary>A cosine of whole cycles, so a seamless loop has no jump: it starts and ends at its peak.</summary>
     public static AudioClip Cosine(double frequency, int frames, int rate = 48000) =>
         new("cosine", Enumerable.Range(0, frames).Select(i => (float)Math.Cos(2 * Math.PI * frequency * i / rate)).ToArray(), 1, rate);
+
+    /// <summary>
+    /// Random 16-bit samples kept under the master limiter's ceiling, so the limiter passes a render
+    /// untouched and any difference between two renders shows.
+    /// </summary>
+    public static short[] Pcm16Noise(int count, int seed)
+    {
+        var random = new Random(seed);
+        return [.. Enumerable.Range(0, count).Select(_ => (short)random.Next(-9000, 9000))];
+    }
+
+    /// <summary>Fails at the first sample whose bits differ, saying where.</summary>
+    public static void AssertSameBits(float[] expected, float[] actual, string what)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.True(BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(actual[i]), $"{what}: sample {i} (frame {i / 2}) is {actual[i]} where the floats give {expected[i]}");
+        }
+    }
 }

@@ -55,6 +55,28 @@ public sealed class ResourceLibraryTests
         Assert.Equal([(LogLevel.Error, "Damaged sound Sound/SE/bad.wav: unsupported sample format 1 with 12 bits")], m_world.Log.Entries);
     }
 
+    [Theory]
+    [InlineData(16, 2, 300_000, true, true)]
+    [InlineData(16, 1, 600_000, true, false)]
+    [InlineData(16, 2, 200_000, false, true)]
+    [InlineData(24, 2, 300_000, false, false)]
+    public void Long_16_bit_clips_are_streamed_and_the_rest_kept_whole(int bits, int channels, int frames, bool streamed, bool packed)
+    {
+        var data = new byte[frames * channels * bits / 8];
+        new Random(7).NextBytes(data);
+        var wav = WavBytes.Build(WavBytes.Pcm, (ushort)channels, 48000, (ushort)bits, data);
+        m_world.Assets.Add("Sound/BGM/long.wav", wav);
+
+        var clip = m_world.Runtime.Resources.LoadClip("Sound/BGM/long");
+
+        Assert.NotNull(clip);
+        Assert.Equal((streamed, packed || streamed), (clip.IsStreamed, clip.IsPacked));
+        Assert.Equal(frames, clip.FrameCount);
+        Assert.Equal(Vellmora.Engine.Audio.WavDecoder.Decode("long", wav).Samples, clip.ToFloats());
+        Assert.Same(clip, m_world.Runtime.Resources.LoadClip("Sound/BGM/long.wav"));
+        Assert.Empty(m_world.Log.Entries);
+    }
+
     [Fact]
     public void Good_assets_load_by_path_with_or_without_their_extension_and_are_kept()
     {

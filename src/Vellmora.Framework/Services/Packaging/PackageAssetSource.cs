@@ -61,6 +61,18 @@ public sealed class PackageAssetSource : IAssetSource
         }
     }
 
+    public Stream? OpenRead(string path)
+    {
+        try
+        {
+            return StreamingAssetStream.OpenRead(path);
+        }
+        catch (Exception error) when (error is ArgumentException or IOException)
+        {
+            return null;
+        }
+    }
+
     public byte[]? ReadAllBytes(string path)
     {
         try

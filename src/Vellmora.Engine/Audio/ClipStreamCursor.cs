@@ -139,35 +139,31 @@ internal sealed class ClipStreamCursor : IDisposable
         }
     }
 
-    /// <summary>Reads the next chunk into the ring when there is room; false when there is nothing to do.</summary>
+    /// <summary>
+    /// Reads the next chunk into the ring when there is room; false when there is nothing to do. The
+    /// file is read and the chunk copied into free slots outside the ring's lock, which is taken only
+    /// to look at the counts and to publish the frames, so the sound thread never waits behind a copy.
+    /// </summary>
     public bool FillOnce()
     {
-        int next, room, generation;
-        lock (m_gate)
-        {
-            next = NextFrame();
-            room = Math.Min(Math.Min(m_capacity - m_count, m_chunk.Length / m_channels), m_frames - next);
-            if (m_disposed || Fault is not null || next < 0 || room <= 0)
-            {
-                return false;
-            }
-
-            generation = m_generation;
-        }
-
-        int read;
+        // One filler at a time (the worker, or on game time the renderer): the free slots are its own.
         lock (m_io)
         {
-            if (m_disposed)
+            int next, room, generation, slot;
+            lock (m_gate)
             {
-                return false;
+                next = NextFrame();
+                room = Math.Min(Math.Min(m_capacity - m_count, m_chunk.Length / m_channels), m_frames - next);
+                if (m_disposed || Fault is not null || m_file is null || next < 0 || room <= 0)
+                {
+                    return false;
+                }
+
+                generation = m_generation;
+                slot = (m_startSlot + m_count) % m_capacity;
             }
 
-            if (m_file is null)
-            {
-                return false;
-            }
-
+            int read;
             try
             {
                 read = m_pcm.Read(m_file, next, m_chunk.AsSpan(0, room * m_channels), m_bytes);
@@ -178,25 +174,33 @@ internal sealed class ClipStreamCursor : IDisposable
                 Fault = error.Message;
                 return false;
             }
-        }
 
-        lock (m_gate)
-        {
-            // A seek while the chunk was read: it belongs to the old place.
-            if (generation != m_generation || read == 0)
-            {
-                return generation != m_generation;
-            }
-
-            var slot = (m_startSlot + m_count) % m_capacity;
+            // A drop only frees slots before these, and after a seek nothing is read from them until
+            // frames are published again.
             var first = Math.Min(read, m_capacity - slot);
             m_chunk.AsSpan(0, first * m_channels).CopyTo(m_ring.AsSpan(slot * m_channels));
             m_chunk.AsSpan(first * m_channels, (read - first) * m_channels).CopyTo(m_ring);
-            m_count += read;
-            return true;
+            lock (m_gate)
+            {
+                if (m_disposed)
+                {
+                    CloseFile();
+                    return false;
+                }
+
+                // A seek while the chunk was read: it belongs to the old place.
+                if (generation != m_generation)
+                {
+                    return true;
+                }
+
+                m_count += read;
+                return read > 0;
+            }
         }
     }
 
+    /// <summary>Stops the cursor; the file closes now, or when the worker's read in flight ends (the caller never waits on the disk).</summary>
     public void Dispose()
     {
         lock (m_gate)
@@ -204,11 +208,23 @@ internal sealed class ClipStreamCursor : IDisposable
             m_disposed = true;
         }
 
-        lock (m_io)
+        if (m_io.TryEnter())
         {
-            m_file?.Dispose();
-            m_file = null;
+            try
+            {
+                CloseFile();
+            }
+            finally
+            {
+                m_io.Exit();
+            }
         }
+    }
+
+    private void CloseFile()
+    {
+        m_file?.Dispose();
+        m_file = null;
     }
 
     /// <summary>Drops the frames before <paramref name="frame"/>, or restarts the ring there when it does not hold it.</summary>

@@ -10,7 +10,7 @@ internal sealed class PngTextureDecoder : ITextureDecoder
     public RgbaImage? DecodeRgba(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (texture.Encoded is not { } png)
+        if (texture.ReadEncoded() is not { } png)
         {
             return null;
         }

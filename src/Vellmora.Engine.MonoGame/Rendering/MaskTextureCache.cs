@@ -52,7 +52,7 @@ internal sealed class MaskTextureCache : IDisposable
             return Upload(1, 1, [XnaColor.White]);
         }
 
-        if (mask.Encoded is null)
+        if (mask.ReadEncoded() is not { } encoded)
         {
             return null;
         }
@@ -60,7 +60,7 @@ internal sealed class MaskTextureCache : IDisposable
         ImageResult grey;
         try
         {
-            grey = ImageResult.FromMemory(mask.Encoded, ColorComponents.Grey);
+            grey = ImageResult.FromMemory(encoded, ColorComponents.Grey);
         }
 #pragma warning disable CA1031 // Any decoder failure means the same: this mask cannot be used.
         catch (Exception error)

@@ -81,7 +81,7 @@ internal sealed class PictureDecoder : IDisposable
     /// <summary>The picture's premultiplied pixels, a large one halved on each side when <paramref name="divisor"/> = 2, or the decoder's complaint.</summary>
     public static DecodedPicture Decode(EngineTexture texture, int divisor = 1)
     {
-        if (texture.Encoded is not { } encoded)
+        if (texture.ReadEncoded() is not { } encoded)
         {
             return new DecodedPicture(texture, 0, 0, null, "no picture data");
         }

@@ -117,7 +117,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Has the picture decoded on a worker, unless it is on the GPU already.</summary>
     public void Prefetch(EngineTexture texture)
     {
-        if (texture.BackendHandle is null && texture.Encoded is not null)
+        if (texture.BackendHandle is null && texture.HasPicture && !texture.IsReleased)
         {
             Reserve(texture);
             m_decoder.Request(texture, urgently: false);
@@ -129,7 +129,7 @@ internal sealed class TextureCache : IDisposable
     {
         while (m_decoder.TryTakeDecoded(out var picture))
         {
-            if (picture!.Texture.BackendHandle is null)
+            if (picture!.Texture is { BackendHandle: null, IsReleased: false })
             {
                 m_uploading.Add(picture);
             }
@@ -164,7 +164,7 @@ internal sealed class TextureCache : IDisposable
             return White;
         }
 
-        if (ReferenceEquals(texture.BackendHandle, s_undecodable) || texture.Encoded is null)
+        if (ReferenceEquals(texture.BackendHandle, s_undecodable) || !texture.HasPicture)
         {
             return null;
         }
@@ -321,6 +321,10 @@ internal sealed class TextureCache : IDisposable
             home.Opaque = picture.Opaque;
             texture.BackendHandle = home;
             m_attached.Add(texture);
+
+            // Copies a screen released were disposed with their picture: forget them.
+            m_owned.RemoveAll(static owned => owned.IsDisposed);
+            m_attached.RemoveAll(static attached => attached.BackendHandle is not Texture2D);
         }
 
         return rows * rowBytes;

@@ -3,20 +3,27 @@ using System.Buffers.Binary;
 namespace Vellmora.Engine.Rendering;
 
 /// <summary>
-/// A picture as the engine keeps it: its size and its encoded PNG or JPEG bytes. The drawing backend
-/// decodes it on first use; the headless host never does.
+/// A picture as the engine keeps it: its size and its encoded PNG or JPEG bytes, or a way to read them
+/// again from the package. The drawing backend decodes it on first use; the headless host never does.
 /// </summary>
 public sealed class Texture
 {
     private static readonly byte[] s_pngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private readonly byte[]? m_encoded;
+    private Func<byte[]?>? m_readBack;
 
     private Texture(string name, int width, int height, byte[]? encoded)
     {
         Name = name;
         Width = width;
         Height = height;
-        Encoded = encoded;
+        m_encoded = encoded;
     }
+
+    private Texture(Texture header, Func<byte[]?> readBack)
+        : this(header.Name, header.Width, header.Height, null) =>
+        m_readBack = readBack;
 
     /// <summary>A 1 x 1 opaque white picture, drawn tinted for plain coloured shapes.</summary>
     public static Texture White { get; } = new("(white)", 1, 1, null);
@@ -27,11 +34,38 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>The PNG or JPEG file's bytes; none for <see cref="White"/>.</summary>
-    public byte[]? Encoded { get; }
+    /// <summary>Whether there is a picture file to decode; not for <see cref="White"/>.</summary>
+    public bool HasPicture => m_encoded is not null || m_readBack is not null;
+
+    /// <summary>
+    /// The PNG or JPEG file's bytes: those it was made from, or read again from where it was loaded
+    /// (any thread may ask); none for <see cref="White"/> or when the file is gone.
+    /// </summary>
+    public byte[]? ReadEncoded() => m_encoded ?? m_readBack?.Invoke();
+
+    /// <summary>
+    /// A picture that keeps only its size: its bytes are read again through <paramref name="readBack"/>
+    /// when it is decoded, so a GPU copy is all the memory it takes. None when the bytes are not a sane PNG.
+    /// </summary>
+    public static Texture? FromPng(string name, byte[] png, Func<byte[]?> readBack)
+    {
+        ArgumentNullException.ThrowIfNull(readBack);
+        return FromPng(name, png) is { } header ? new Texture(header, readBack) : null;
+    }
 
     /// <summary>Backend-owned decoded form (a GPU texture), attached on first draw.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>Set when a screen let the picture go: nothing asks for it ahead; a draw still decodes it again.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Frees the GPU copy and marks the picture released.</summary>
+    public void ReleaseBackendCopy()
+    {
+        (BackendHandle as IDisposable)?.Dispose();
+        BackendHandle = null;
+        IsReleased = true;
+    }
 
     /// <summary>Reads a PNG's size from its header; none when the bytes are not a sane PNG.</summary>
     public static Texture? FromPng(string name, byte[] png)

@@ -79,13 +79,21 @@ public sealed class ResourceLibrary
     public Texture? LoadTexture(string path, bool reportMissing = true)
     {
         var count = m_cache.Count;
-        var texture = Load(path, ".png", "picture", static (name, bytes) => Texture.FromPng(name, bytes) ?? throw new InvalidDataException("not a PNG file"), reportMissing);
+        var source = Source;
+        var texture = Load(path, ".png", "picture", (name, bytes) => ReadBack(name, bytes, source), reportMissing);
         if (texture is not null && m_cache.Count > count)
         {
             m_loadedTextures.Add(texture);
         }
 
         return texture;
+    }
+
+    // Only the size is kept: the drawing backend reads the file again to decode it.
+    private static Texture ReadBack(string name, byte[] png, IAssetSource source)
+    {
+        var file = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+        return Texture.FromPng(name, png, () => source.ReadAllBytes(file)) ?? throw new InvalidDataException("not a PNG file");
     }
 
     /// <summary>
@@ -145,6 +153,29 @@ public sealed class ResourceLibrary
 
         m_log.Warning($"Resource not found: {path}");
         return null;
+    }
+
+    /// <summary>
+    /// Forgets a picture or sound a screen no longer needs: a picture's GPU copy is freed at once, a
+    /// sound's samples once nothing plays it. Loading the path again reads it anew. False when not loaded.
+    /// </summary>
+    public bool Release(string path, string extension)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
+        if (!m_cache.Remove(file, out var resource))
+        {
+            return false;
+        }
+
+        if (resource is Texture texture)
+        {
+            // It stays in the loaded list (the backend walks it by count), marked released.
+            m_sprites.Remove(texture);
+            texture.ReleaseBackendCopy();
+        }
+
+        return true;
     }
 
     public void ClearCache()

@@ -32,11 +32,15 @@ public class ArtController : PageController
 
     public bool IsImageOpen => m_ZoomCanvasRoot is { ActiveSelf: true };
 
+    /// <summary>The picture the view shows, released when the view closes (each is a few megabytes on the GPU).</summary>
+    private string? m_shownPicture;
+
     /// <summary>The gallery's close control: its music fades away and the title's music fades back in where it paused.</summary>
     public override void ExitMenu()
     {
         base.ExitMenu();
         m_ZoomCanvasRoot?.SetActive(false);
+        ReleaseShownPicture();
         var manager = SoundMgr.Instance;
         foreach (var player in m_MusicList)
         {
@@ -73,7 +77,9 @@ public class ArtController : PageController
             return;
         }
 
+        ReleaseShownPicture();
         var sprite = Runtime.Resources.LoadSprite(PicturePath + obj.Name);
+        m_shownPicture = sprite is null ? null : PicturePath + obj.Name;
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
 
@@ -86,6 +92,7 @@ public class ArtController : PageController
     {
         PlayCancel();
         m_ZoomCanvasRoot?.SetActive(false);
+        ReleaseShownPicture();
     }
 
     public void ClickedLeftButton() => SoundManager.PlaySE(SELabel.Cursor, MixerLabel.EventSE, false);
@@ -123,6 +130,22 @@ public class ArtController : PageController
         }
 
         ShowPlaying(track < m_MusicList.Length ? track : -1);
+    }
+
+    private void ReleaseShownPicture()
+    {
+        if (m_shownPicture is null)
+        {
+            return;
+        }
+
+        if (m_ZoomCanvasRoot?.FindChild(ScrollViewImagePath)?.Get<UiImage>() is { } image)
+        {
+            image.Sprite = null;
+        }
+
+        Runtime.Resources.Release(m_shownPicture, ".png");
+        m_shownPicture = null;
     }
 
     private void ShowPlaying(int track)

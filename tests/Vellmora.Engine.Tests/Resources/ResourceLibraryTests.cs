@@ -55,6 +55,54 @@ public sealed class ResourceLibraryTests
         Assert.Equal([(LogLevel.Error, "Damaged sound Sound/SE/bad.wav: unsupported sample format 1 with 12 bits")], m_world.Log.Entries);
     }
 
+    [Fact]
+    public void A_loaded_picture_keeps_only_its_size_and_reads_its_bytes_again_from_the_package()
+    {
+        m_world.Assets.Add("Sprite/Field/sea.png", Png(48, 32));
+        var texture = m_world.Runtime.Resources.LoadTexture("Sprite/Field/sea");
+        var replaced = Png(48, 32);
+        m_world.Assets.Add("Sprite/Field/sea.png", replaced);
+
+        Assert.NotNull(texture);
+        Assert.True(texture.HasPicture);
+        Assert.Same(replaced, texture.ReadEncoded());
+    }
+
+    [Fact]
+    public void A_released_picture_and_sound_are_freed_and_load_again_as_new()
+    {
+        m_world.Assets.Add("Sprite/Result/ending.png", Png(48, 32));
+        m_world.Assets.Add("Sound/SE/bell.wav", WavBytes.Build(WavBytes.Pcm, 1, 48000, 16, WavBytes.Samples(16, 0, 16384, -16384)));
+        var resources = m_world.Runtime.Resources;
+        var sprite = resources.LoadSprite("Sprite/Result/ending")!;
+        var gpu = new DisposableHandle();
+        sprite.Texture.BackendHandle = gpu;
+        var clip = resources.LoadClip("Sound/SE/bell")!;
+
+        Assert.True(resources.Release("Sprite/Result/ending", ".png"));
+        Assert.True(resources.Release("Sound/SE/bell.wav", ".wav"));
+        Assert.False(resources.Release("Sound/SE/bell", ".wav"));
+
+        Assert.True(gpu.Disposed);
+        Assert.Null(sprite.Texture.BackendHandle);
+        Assert.True(sprite.Texture.IsReleased);
+        var again = resources.LoadSprite("Sprite/Result/ending")!;
+        Assert.NotSame(sprite, again);
+        Assert.False(again.Texture.IsReleased);
+        Assert.Same(again.Texture, resources.LoadedTextures[^1]);
+        var clipAgain = resources.LoadClip("Sound/SE/bell")!;
+        Assert.NotSame(clip, clipAgain);
+        Assert.Equal(clip.ToFloats(), clipAgain.ToFloats());
+        Assert.Empty(m_world.Log.Entries);
+    }
+
+    private sealed class DisposableHandle : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
+
     [Theory]
     [InlineData(16, 2, 300_000, true, true)]
     [InlineData(16, 1, 600_000, true, false)]

@@ -38,7 +38,7 @@ public sealed class TextureHeaderTests
 
         Assert.NotNull(texture);
         Assert.Equal((width, height), (texture.Width, texture.Height));
-        Assert.Same(encoded, texture.Encoded);
+        Assert.Same(encoded, texture.ReadEncoded());
     }
 
     [Theory]

@@ -50,6 +50,23 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_picture_lets_its_texture_go_and_opening_it_again_loads_it_anew()
+    {
+        m_rig.Opening.ArtRootOpen();
+        m_rig.Click(s_thumbs[0]);
+        var first = Picture.Sprite!.Texture;
+
+        m_rig.Click(s_closePicture);
+
+        Assert.True(first.IsReleased);
+        Assert.Null(Picture.Sprite);
+        m_rig.Click(s_thumbs[0]);
+        Assert.NotSame(first, Picture.Sprite!.Texture);
+        Assert.False(Picture.Sprite.Texture.IsReleased);
+        Assert.Equal(first.Name, Picture.Sprite.Texture.Name);
+    }
+
+    [Fact]
     public void A_button_whose_picture_is_missing_leaves_the_view_empty()
     {
         m_rig.Opening.ArtRootOpen();

@@ -130,10 +130,16 @@ public sealed class ResourceLibrary
     public AudioClip? LoadClip(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (m_cache.TryGetValue(path, out var cached) && cached is AudioClip known)
+        {
+            return known;
+        }
+
         var file = path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? path : path + ".wav";
         if (!m_cache.ContainsKey(file) && OpenStreamed(path, file) is { } streamed)
         {
             m_cache[file] = streamed;
+            m_cache[path] = streamed;
             return streamed;
         }
 
@@ -166,6 +172,15 @@ public sealed class ResourceLibrary
         if (!m_cache.Remove(file, out var resource))
         {
             return false;
+        }
+
+        // The cache also knows it by the path it was asked for, with or without the extension.
+        foreach (var key in (ReadOnlySpan<string>)[path, file[..^extension.Length]])
+        {
+            if (m_cache.TryGetValue(key, out var same) && ReferenceEquals(same, resource))
+            {
+                m_cache.Remove(key);
+            }
         }
 
         if (resource is Texture texture)

@@ -57,7 +57,7 @@ public sealed class Texture
     public object? BackendHandle { get; set; }
 
     /// <summary>Set when a screen let the picture go: nothing asks for it ahead; a draw still decodes it again.</summary>
-    public bool IsReleased { get; private set; }
+    public bool IsReleased { get; internal set; }
 
     /// <summary>Frees the GPU copy and marks the picture released.</summary>
     public void ReleaseBackendCopy()

@@ -85,6 +85,11 @@ public sealed class ResourceLibrary
         {
             m_loadedTextures.Add(texture);
         }
+        else if (texture is { IsReleased: true })
+        {
+            // A screen built again wants it back.
+            Prepare(texture);
+        }
 
         return texture;
     }
@@ -191,6 +196,30 @@ public sealed class ResourceLibrary
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Lets a loaded picture's GPU copy go while the part of the scene that shows it is hidden; the
+    /// texture stays loaded. <see cref="Prepare"/> (or loading it again) asks for it ahead once more.
+    /// </summary>
+    public static void ReleaseTexture(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.HasPicture)
+        {
+            texture.ReleaseBackendCopy();
+        }
+    }
+
+    /// <summary>Asks for a released picture ahead again: the drawing backend decodes it before it is drawn.</summary>
+    public void Prepare(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.IsReleased)
+        {
+            texture.IsReleased = false;
+            m_loadedTextures.Add(texture);
+        }
     }
 
     public void ClearCache()

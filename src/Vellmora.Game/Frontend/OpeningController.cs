@@ -29,5 +29,30 @@ public class OpeningController : SceneController
         Runtime.Preferences.Save();
         Inactivate();
         m_salvikGameManager?.exploreController?.Activate();
+        ReleaseTitlePictures();
     }
+
+    /// <summary>
+    /// The title's own large pictures are not seen again until the title is built anew (which asks
+    /// for them again), so their GPU copies go; the pause menu's pictures are not among them.
+    /// </summary>
+    private void ReleaseTitlePictures()
+    {
+        foreach (var path in s_titleOnlyPictures)
+        {
+            if (Runtime.Resources.LoadTexture(path, reportMissing: false) is { } texture)
+            {
+                Engine.Resources.ResourceLibrary.ReleaseTexture(texture);
+            }
+        }
+    }
+
+    private static readonly string[] s_titleOnlyPictures =
+    [
+        Scenes.TitleBuilder.LogoSprite,
+        Scenes.TitleBuilder.MenuPanelSprite,
+        Scenes.PagesBuilder.CreditsSprite,
+        Scenes.PagesBuilder.SponsorSprite,
+        Scenes.GalleryBuilder.PageSprite,
+    ];
 }

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using Vellmora.Engine.Diagnostics;
+using Vellmora.Engine.Rendering;
+using Vellmora.Engine.Resources;
 using Vellmora.Engine.Scenes;
 using Vellmora.Engine.Tests.Support;
 
@@ -94,6 +96,34 @@ public sealed class ResourceLibraryTests
         Assert.NotSame(clip, clipAgain);
         Assert.Equal(clip.ToFloats(), clipAgain.ToFloats());
         Assert.Empty(m_world.Log.Entries);
+    }
+
+    [Fact]
+    public void A_picture_let_go_while_hidden_is_asked_for_ahead_again_when_prepared_or_loaded_again()
+    {
+        m_world.Assets.Add("Sprite/Field/Light/light_night.png", Png(64, 64));
+        m_world.Assets.Add("Sprite/UI/Pages/page_credits.png", Png(64, 64));
+        var resources = m_world.Runtime.Resources;
+        var light = resources.LoadTexture("Sprite/Field/Light/light_night")!;
+        var page = resources.LoadTexture("Sprite/UI/Pages/page_credits")!;
+        var gpu = new DisposableHandle();
+        light.BackendHandle = gpu;
+
+        ResourceLibrary.ReleaseTexture(light);
+        ResourceLibrary.ReleaseTexture(page);
+        ResourceLibrary.ReleaseTexture(Texture.White);
+
+        Assert.True(gpu.Disposed);
+        Assert.True(light.IsReleased && page.IsReleased);
+        Assert.False(Texture.White.IsReleased);
+        Assert.Equal(2, resources.LoadedTextures.Count);
+
+        resources.Prepare(light);
+        resources.Prepare(light);
+        Assert.Same(page, resources.LoadTexture("Sprite/UI/Pages/page_credits"));
+
+        Assert.False(light.IsReleased || page.IsReleased);
+        Assert.Equal([light, page, light, page], resources.LoadedTextures);
     }
 
     private sealed class DisposableHandle : IDisposable

@@ -91,6 +91,7 @@ public sealed class WindowHost : Game
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fonts);
+        NativeHeap.ReturnLargeBlocksWhenFreed();
         m_runtime = runtime;
         m_stateReporter = new WindowStateReporter(runtime);
         m_fonts = fonts;

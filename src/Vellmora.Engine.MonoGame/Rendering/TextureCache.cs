@@ -322,9 +322,9 @@ internal sealed class TextureCache : IDisposable
             texture.BackendHandle = home;
             m_attached.Add(texture);
 
-            // Copies a screen released were disposed with their picture: forget them.
+            // Pictures a screen released gave up their own textures: forget them.
             m_owned.RemoveAll(static owned => owned.IsDisposed);
-            m_attached.RemoveAll(static attached => attached.BackendHandle is not Texture2D);
+            m_attached.RemoveAll(static attached => attached.BackendHandle is not PlacedPicture);
         }
 
         return rows * rowBytes;

@@ -97,7 +97,7 @@ public sealed class ResourceLibrary
     // Only the size is kept: the drawing backend reads the file again to decode it.
     private static Texture ReadBack(string name, byte[] png, IAssetSource source)
     {
-        var file = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+        var file = FileName(name, ".png");
         return Texture.FromPng(name, png, () => source.ReadAllBytes(file)) ?? throw new InvalidDataException("not a PNG file");
     }
 
@@ -140,7 +140,7 @@ public sealed class ResourceLibrary
             return known;
         }
 
-        var file = path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? path : path + ".wav";
+        var file = FileName(path, ".wav");
         if (!m_cache.ContainsKey(file) && OpenStreamed(path, file) is { } streamed)
         {
             m_cache[file] = streamed;
@@ -173,7 +173,7 @@ public sealed class ResourceLibrary
     public bool Release(string path, string extension)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
+        var file = FileName(path, extension);
         if (!m_cache.Remove(file, out var resource))
         {
             return false;
@@ -277,6 +277,10 @@ public sealed class ResourceLibrary
         return Encoding.UTF8.GetString(span);
     }
 
+    /// <summary>The package file a resource path names: the path, with the kind's extension unless it has it.</summary>
+    private static string FileName(string path, string extension) =>
+        path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
+
     private T? Load<T>(string path, string extension, string kind, Func<string, byte[], T> decode, bool reportMissing = true)
         where T : class
     {
@@ -288,7 +292,7 @@ public sealed class ResourceLibrary
             return known;
         }
 
-        var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
+        var file = FileName(path, extension);
         if (m_cache.TryGetValue(file, out cached))
         {
             return cached as T;
